@@ -1,0 +1,6 @@
+namespace DuskQuarry.Engine.Animation;
+
+internal static class AnimationSystem
+{
+    internal static void Step(float dt) { }
+}

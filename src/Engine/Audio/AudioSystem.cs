@@ -1,0 +1,6 @@
+namespace DuskQuarry.Engine.Audio;
+
+internal static class AudioSystem
+{
+    internal static void Step(float unscaledDt) { }
+}

@@ -1,0 +1,56 @@
+using System.Collections;
+using DuskQuarry.Engine.Tasks;
+
+namespace DuskQuarry.Engine;
+
+/// <summary>
+/// A component that can be enabled and that receives the lifecycle hooks.
+///
+/// Creation: a batch (the main scene, a template copy) is built whole first; then, in execution order
+/// (ties in creation order), every component of an active object runs Awake and then OnEnable.
+/// Objects created inactive get Awake when they first become active.
+///
+/// Each frame (World.Tick): 1 time; 2 Start of enabled components not started yet (created last
+/// frame or earlier); 3 physics steps with trigger Enter/Stay/Exit; 4 input dispatch; 5 Update;
+/// 6 due tasks resume; 7 navigation, animators (clip events), tweens; 8 LateUpdate, constraints;
+/// 9 deferred destroys (OnDisable, OnDestroy, detach), storage flush.
+///
+/// Disabling runs OnDisable; deactivating the object also stops its tasks. Only hooks a class
+/// overrides are called.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+    internal List<TaskHandle>? Tasks;
+    internal bool EnabledCalled;
+
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsDestroyed || !Awoken || !gameObject.activeInHierarchy) return;
+            if (value) World.CallOnEnable(this); else World.CallOnDisable(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => _enabled && !IsDestroyed && gameObject.activeInHierarchy;
+
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
+    protected internal virtual void OnTriggerStay(Physics.Collider other) { }
+    protected internal virtual void OnTriggerExit(Physics.Collider other) { }
+
+    /// <summary>Starts a resumable task; its first step runs before this returns.</summary>
+    public TaskHandle StartTask(IEnumerator routine) => TaskRunner.Start(this, routine);
+
+    public void StopTask(TaskHandle? handle) => TaskRunner.Stop(handle);
+
+    public void StopAllTasks() => TaskRunner.StopAll(this);
+}

@@ -1,0 +1,94 @@
+using DuskQuarry.Engine.Tasks;
+
+namespace DuskQuarry.Engine;
+
+public static partial class World
+{
+    /// <summary>Runs one frame in the order documented on Behaviour.</summary>
+    public static void Tick(float dt)
+    {
+        // 1. time
+        float unscaled = Math.Clamp(dt, 0f, Time.MaxDeltaTime);
+        Time.unscaledDeltaTime = unscaled;
+        Time.deltaTime = unscaled * Time.timeScale;
+        Time.time += Time.deltaTime;
+        Time.unscaledTime += unscaled;
+        Time.frameCount++;
+
+        // 2. start
+        RunStarts();
+        // 3. physics
+        Physics.PhysicsWorld.Simulate(Time.deltaTime);
+        // 4. input
+        Input.InputSystem.Dispatch();
+        // 5. update
+        RunList(_updates, static b => ((Behaviour)b).Update());
+        // 6. tasks
+        TaskRunner.Run();
+        // 7. agents, animators, tweens, audio
+        Navigation.NavigationSystem.Step(Time.deltaTime);
+        Animation.AnimationSystem.Step(Time.deltaTime);
+        Tweens.Tweener.Step(Time.deltaTime, Time.unscaledDeltaTime);
+        Audio.AudioSystem.Step(Time.unscaledDeltaTime);
+        // 8. late update, constraints, cameras
+        RunList(_lateUpdates, static b => ((Behaviour)b).LateUpdate());
+        Rendering.ConstraintSystem.Apply();
+        Cameras.CameraSystem.Step(Time.deltaTime);
+        // 9. end of frame
+        ProcessDestroys();
+        CompactLists();
+        Storage.StorageSystem.EndOfFrame();
+    }
+
+    private static void RunStarts()
+    {
+        int n = _pendingStart.Count;
+        if (n == 0) return;
+        _pendingStart.Sort(0, n, OrderComparer.Instance);
+        int write = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var b = _pendingStart[i];
+            if (b.IsDestroyed) continue;
+            if (!b.isActiveAndEnabled) { _pendingStart[write++] = b; continue; }
+            b.Started = true;
+            var hooks = LifecycleHooks.Of(b.GetType());
+            if ((hooks & HookFlags.Update) != 0) InsertSorted(_updates, b);
+            if ((hooks & HookFlags.LateUpdate) != 0) InsertSorted(_lateUpdates, b);
+            if ((hooks & HookFlags.Start) != 0) Guard(b, static x => ((Behaviour)x).Start());
+        }
+        // keep the ones added during these Starts for next frame
+        int added = _pendingStart.Count - n;
+        for (int i = 0; i < added; i++) _pendingStart[write + i] = _pendingStart[n + i];
+        _pendingStart.RemoveRange(write + added, _pendingStart.Count - write - added);
+    }
+
+    private static void InsertSorted(List<Behaviour> list, Behaviour b)
+    {
+        int idx = list.BinarySearch(b, OrderComparer.Instance);
+        if (idx < 0) idx = ~idx;
+        list.Insert(idx, b);
+    }
+
+    private static void RunList(List<Behaviour> list, Action<Component> call)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.isActiveAndEnabled) continue;
+            Guard(b, call);
+        }
+    }
+
+    private static void CompactLists()
+    {
+        if (_destroyedSinceCompact == 0) return;
+        _updates.RemoveAll(static b => b.IsDestroyed);
+        _lateUpdates.RemoveAll(static b => b.IsDestroyed);
+        _destroyedSinceCompact = 0;
+    }
+
+    private static int _destroyedSinceCompact;
+
+    internal static void NoteDestroyed() => _destroyedSinceCompact++;
+}

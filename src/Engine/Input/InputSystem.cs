@@ -1,0 +1,6 @@
+namespace DuskQuarry.Engine.Input;
+
+internal static class InputSystem
+{
+    internal static void Dispatch() { }
+}

@@ -1,0 +1,3 @@
+namespace DuskQuarry.Engine;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,6 @@
+namespace DuskQuarry.Engine.Rendering;
+
+internal static class ConstraintSystem
+{
+    internal static void Apply() { }
+}

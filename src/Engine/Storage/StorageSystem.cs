@@ -1,0 +1,6 @@
+namespace DuskQuarry.Engine.Storage;
+
+internal static class StorageSystem
+{
+    internal static void EndOfFrame() { }
+}

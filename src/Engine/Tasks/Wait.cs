@@ -1,0 +1,37 @@
+namespace DuskQuarry.Engine.Tasks;
+
+/// <summary>What a task step can wait on. The instances are immutable, so keep and reuse them.</summary>
+public static class Wait
+{
+    private static readonly Dictionary<float, WaitSeconds> _seconds = new();
+
+    /// <summary>Game time; 0 resumes next frame. Equal durations share one cached instance.</summary>
+    public static WaitSeconds Seconds(float seconds)
+    {
+        if (!_seconds.TryGetValue(seconds, out var w))
+        {
+            w = new WaitSeconds(seconds);
+            if (_seconds.Count < 4096) _seconds[seconds] = w;
+        }
+        return w;
+    }
+
+    public static WaitFrames Frames(int frames) => new(frames);
+
+    public static WaitUntil Until(Func<bool> condition) => new(condition);
+}
+
+public sealed class WaitSeconds(float seconds)
+{
+    public float Duration { get; } = seconds;
+}
+
+public sealed class WaitFrames(int frames)
+{
+    public int Count { get; } = frames;
+}
+
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
