@@ -1,0 +1,98 @@
+using static DuskQuarry.Content.Sounds.Synth;
+
+namespace DuskQuarry.Content.Sounds;
+
+/// <summary>The game's music, jingles and effects as sample buffers, made once from notes.</summary>
+public static class SoundBank
+{
+    // A minor pentatonic-ish day tune over a gentle bass; loops cleanly at 8 bars of 0.25 s steps.
+    private static readonly int[] DayMelody = { 69, 72, 74, 76, 74, 72, 69, -1, 67, 69, 72, 74, 72, -1, 69, -1,
+                                                76, 79, 76, 74, 72, 74, 76, -1, 74, 72, 69, 67, 69, -1, -1, -1 };
+    private static readonly int[] DayBass = { 45, 45, 41, 41, 43, 43, 40, 40 };
+    private static readonly int[] NightMelody = { 57, -1, 60, -1, 59, -1, 55, -1, 57, -1, 63, -1, 62, -1, 57, -1 };
+    private static readonly int[] NightBass = { 33, 33, 31, 29 };
+
+    public static float[] DayMusic()
+    {
+        const float step = 0.25f;
+        var b = Buffer(DayMelody.Length * step);
+        for (int i = 0; i < DayMelody.Length; i++)
+            if (DayMelody[i] > 0) Note(b, i * step, step * 0.8f, Hz(DayMelody[i]), 0.35f, Wave.Triangle, release: 0.05f);
+        for (int i = 0; i < DayBass.Length; i++)
+            Note(b, i * step * 4, step * 3.6f, Hz(DayBass[i]), 0.3f, Wave.Sine, attack: 0.02f, release: 0.05f);
+        for (int i = 0; i < DayMelody.Length; i += 2)
+            Note(b, i * step, 0.03f, 6000f, 0.05f, Wave.Noise, attack: 0.001f, release: 0.03f, seed: (uint)i + 1);
+        return Normalise(b, 0.6f);
+    }
+
+    public static float[] NightMusic()
+    {
+        const float step = 0.3f;
+        var b = Buffer(NightMelody.Length * step);
+        for (int i = 0; i < NightMelody.Length; i++)
+            if (NightMelody[i] > 0) Note(b, i * step, step * 1.5f, Hz(NightMelody[i]), 0.3f, Wave.Square, attack: 0.02f, release: 0.05f);
+        for (int i = 0; i < NightBass.Length; i++)
+            Note(b, i * step * 4, step * 3.8f, Hz(NightBass[i]), 0.45f, Wave.Saw, attack: 0.05f, release: 0.05f);
+        for (int i = 0; i < NightMelody.Length; i += 4)
+            Note(b, i * step, 0.12f, 60f, 0.6f, Wave.Sine, attack: 0.002f, release: 0.1f, slide: -0.5f);
+        return Normalise(b, 0.6f);
+    }
+
+    public static float[] WinJingle()
+    {
+        var b = Buffer(1.6f);
+        int[] notes = { 72, 76, 79, 84 };
+        for (int i = 0; i < notes.Length; i++)
+            Note(b, i * 0.12f, i == notes.Length - 1 ? 0.8f : 0.12f, Hz(notes[i]), 0.5f, Wave.Triangle);
+        Note(b, 0.36f, 0.8f, Hz(60), 0.3f, Wave.Sine);
+        return Normalise(b);
+    }
+
+    public static float[] FailJingle()
+    {
+        var b = Buffer(1.8f);
+        int[] notes = { 67, 66, 65, 62 };
+        for (int i = 0; i < notes.Length; i++)
+            Note(b, i * 0.3f, i == notes.Length - 1 ? 0.8f : 0.28f, Hz(notes[i]), 0.5f, Wave.Square, slide: i == 3 ? -0.1f : 0f);
+        return Normalise(b);
+    }
+
+    public static float[] PickHit()
+    {
+        var b = Buffer(0.25f);
+        Note(b, 0f, 0.04f, 1800f, 0.6f, Wave.Noise, attack: 0.001f, release: 0.12f, seed: 7);
+        Note(b, 0f, 0.05f, 320f, 0.7f, Wave.Triangle, attack: 0.001f, release: 0.1f, slide: -0.4f);
+        return Normalise(b);
+    }
+
+    public static float[] Pop()
+    {
+        var b = Buffer(0.15f);
+        Note(b, 0f, 0.05f, 660f, 0.6f, Wave.Sine, attack: 0.002f, release: 0.06f, slide: 0.8f);
+        return Normalise(b, 0.6f);
+    }
+
+    public static float[] Build()
+    {
+        var b = Buffer(0.6f);
+        Note(b, 0f, 0.1f, 120f, 0.8f, Wave.Noise, attack: 0.002f, release: 0.3f, seed: 3);
+        Note(b, 0.05f, 0.2f, Hz(60), 0.5f, Wave.Triangle);
+        Note(b, 0.2f, 0.25f, Hz(67), 0.5f, Wave.Triangle);
+        return Normalise(b);
+    }
+
+    public static float[] Hurt()
+    {
+        var b = Buffer(0.3f);
+        Note(b, 0f, 0.15f, 220f, 0.6f, Wave.Saw, attack: 0.002f, release: 0.1f, slide: -0.5f);
+        return Normalise(b, 0.7f);
+    }
+
+    public static float[] Shoot()
+    {
+        var b = Buffer(0.25f);
+        Note(b, 0f, 0.06f, 900f, 0.5f, Wave.Noise, attack: 0.001f, release: 0.1f, seed: 11);
+        Note(b, 0f, 0.08f, 500f, 0.4f, Wave.Sine, attack: 0.001f, release: 0.08f, slide: 0.6f);
+        return Normalise(b, 0.6f);
+    }
+}
