@@ -22,4 +22,7 @@ public class Miner : Behaviour
     }
 
     public void Mine() => onMine?.Invoke();
+
+    internal void RaiseEnterMine() => onEnterMine?.Invoke();
+    internal void RaiseExitMine() => onExitMine?.Invoke();
 }
