@@ -1,9 +1,12 @@
+using Game.Characters;
+
 namespace ScriptableScripts;
 
 /// <summary>The main tuning asset; every Part reads it through GameManager.Instance.dataGameMain.</summary>
 public class DataGameMainScriptable
 {
     public string saveKey = "";
+    public Character.Stats playerStats = new();
     public BuildingPrices buildingPrices = new();
     public float inHomeCameraDistance;
     public float outHomeCameraDistance;
@@ -12,6 +15,7 @@ public class DataGameMainScriptable
     public DataZombies dataZombies = new();
 
     public string SaveKey => saveKey;
+    public Character.Stats PlayerStats => playerStats;
     public BuildingPrices Building => buildingPrices;
     public float InHomeCameraDistance => inHomeCameraDistance;
     public float OutHomeCameraDistance => outHomeCameraDistance;
