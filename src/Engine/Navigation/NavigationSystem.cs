@@ -1,6 +1,234 @@
+using System.Numerics;
+
 namespace DuskQuarry.Engine.Navigation;
 
+/// <summary>Moves every enabled agent each frame, then pushes overlapping agents apart.</summary>
 internal static class NavigationSystem
 {
-    internal static void Step(float dt) { }
+    private const float Arrived = 1e-3f;
+
+    private static readonly List<NavMeshAgent> _agents = new(512);
+    /// <summary>Shared by SetDestination and re-planning; copied into each agent's own path.</summary>
+    internal static readonly NavMeshPath Scratch = new();
+
+    private static Vector2[] _pos = new Vector2[256];
+    private static Vector2[] _delta = new Vector2[256];
+    private static float[] _mobility = new float[256];
+    private static int[] _next = new int[256];
+    private static int[] _head = new int[1024];
+
+    static NavigationSystem() => StaticReset.Register(() => _agents.Clear());
+
+    internal static IReadOnlyList<NavMeshAgent> Agents => _agents;
+
+    internal static void Register(NavMeshAgent a)
+    {
+        if (!_agents.Contains(a)) _agents.Add(a);
+    }
+
+    internal static void Unregister(NavMeshAgent a) => _agents.Remove(a);
+
+    internal static void Step(float dt)
+    {
+        int n = _agents.Count;
+        if (n == 0 || dt <= 0f) return;
+        var surface = NavMesh.Ready();
+        if (surface == null) return;
+        var grid = surface.Grid!;
+        if (_pos.Length < n)
+        {
+            int size = Math.Max(n, _pos.Length * 2);
+            Array.Resize(ref _pos, size);
+            Array.Resize(ref _delta, size);
+            Array.Resize(ref _mobility, size);
+            Array.Resize(ref _next, size);
+        }
+
+        float maxRadius = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            var a = _agents[i];
+            _pos[i] = Move(a, surface, grid, dt);
+            _mobility[i] = a.isStopped ? 0.05f : 1f + Math.Clamp(a.avoidancePriority, 0, 99) / 50f;
+            maxRadius = MathF.Max(maxRadius, a.radius);
+        }
+        if (n > 1 && maxRadius > 0f) Separate(n, grid, maxRadius);
+
+        for (int i = 0; i < n; i++)
+        {
+            var a = _agents[i];
+            var t = a.transform;
+            var p = grid.ToWorld(_pos[i]);
+            t.position = p;
+            if (a.updateRotation && a.Speed > 0f && !MathX.IsZero(a.Velocity))
+                t.rotation = MathX.RotateTowards(t.rotation, MathX.LookRotation(a.Velocity), a.angularSpeed * dt);
+        }
+    }
+
+    /// <summary>Advances one agent along its corners; returns its new grid position.</summary>
+    private static Vector2 Move(NavMeshAgent a, NavMeshSurface surface, NavGrid grid, float dt)
+    {
+        var pos = grid.ToGrid(a.transform.position);
+        if (a.isStopped || !a.HasPath)
+        {
+            a.Velocity = Vector3.Zero;
+            a.Speed = 0f;
+            return pos;
+        }
+        if (a.PathVersion != NavMesh.version)
+        {
+            a.PathVersion = NavMesh.version;
+            if (!RouteClear(a, grid, pos)) Replan(a, surface, grid);
+            if (!a.HasPath) return pos;
+        }
+
+        var corners = a.Path.Corners;
+        int last = corners.Length - 1;
+        float cs = grid.CellSize;
+        var world = grid.ToWorld(pos);
+        while (a.Corner < last && NavMeshAgent.Horizontal(corners[a.Corner] - world) < Arrived) a.Corner++;
+        float remaining = NavMeshAgent.Horizontal(corners[a.Corner] - world);
+        for (int i = a.Corner + 1; i <= last; i++) remaining += NavMeshAgent.Horizontal(corners[i] - corners[i - 1]);
+        float toStop = remaining - MathF.Max(0f, a.stoppingDistance);
+        if (toStop <= Arrived)
+        {
+            a.Velocity = Vector3.Zero;
+            a.Speed = 0f;
+            if (remaining <= 0.01f) a.HasPath = false;
+            return pos;
+        }
+
+        // speed up to speed, and brake so as to come to rest where the stop point is
+        float accel = MathF.Max(a.acceleration, 0.01f);
+        float cap = MathF.Min(MathF.Max(a.speed, 0f), MathF.Sqrt(2f * accel * toStop));
+        a.Speed = a.Speed < cap ? MathF.Min(cap, a.Speed + accel * dt) : cap;
+        float left = MathF.Min(a.Speed * dt, toStop);
+
+        var p = world;
+        while (left > 0f)
+        {
+            var c = corners[a.Corner];
+            var d = new Vector3(c.X - p.X, 0, c.Z - p.Z);
+            float len = d.Length();
+            if (len <= left)
+            {
+                p = new Vector3(c.X, p.Y, c.Z);
+                left -= len;
+                if (a.Corner == last) break;
+                a.Corner++;
+            }
+            else
+            {
+                p += d * (left / len);
+                left = 0f;
+            }
+        }
+        var next = Constrain(grid, pos, grid.ToGrid(p));
+        var step = (next - pos) * cs;
+        a.Velocity = new Vector3(step.X, 0, step.Y) / dt;
+        return next;
+    }
+
+    private static bool RouteClear(NavMeshAgent a, NavGrid grid, Vector2 pos)
+    {
+        var corners = a.Path.Corners;
+        var from = pos;
+        for (int i = a.Corner; i < corners.Length; i++)
+        {
+            var to = grid.ToGrid(corners[i]);
+            if (!grid.LineOfSight(from, to)) return false;
+            from = to;
+        }
+        return true;
+    }
+
+    private static void Replan(NavMeshAgent a, NavMeshSurface surface, NavGrid grid)
+    {
+        var path = a.Path;
+        var goal = path.GetCorner(path.cornerCount - 1);
+        if (path.status == NavMeshPathStatus.PathPartial) goal = a.destination;
+        if (surface.Planner!.CalculatePath(a.transform.position, goal, surface.SnapCells, Scratch)) a.Follow(Scratch);
+        else
+        {
+            a.HasPath = false;
+            a.Velocity = Vector3.Zero;
+            a.Speed = 0f;
+        }
+    }
+
+    /// <summary>Keeps a move on walkable cells, sliding along an axis when the full step is blocked.
+    /// An agent already on a blocked cell (carved under it) may move anywhere to get out.</summary>
+    private static Vector2 Constrain(NavGrid grid, Vector2 from, Vector2 to)
+    {
+        int here = grid.CellAt(from);
+        if (here < 0 || !grid.Walkable(here)) return to;
+        if (Free(grid, to)) return to;
+        var slideX = new Vector2(to.X, from.Y);
+        if (Free(grid, slideX)) return slideX;
+        var slideZ = new Vector2(from.X, to.Y);
+        if (Free(grid, slideZ)) return slideZ;
+        return from;
+    }
+
+    private static bool Free(NavGrid grid, Vector2 g)
+    {
+        int c = grid.CellAt(g);
+        return c >= 0 && grid.Walkable(c);
+    }
+
+    /// <summary>Pushes overlapping pairs apart to the sum of their radii, found through a bucket grid.</summary>
+    private static void Separate(int n, NavGrid grid, float maxRadius)
+    {
+        float cs = grid.CellSize;
+        float bucket = MathF.Max(2f * maxRadius / cs, 1f);
+        int bw = Math.Max(1, (int)MathF.Ceiling(grid.Width / bucket));
+        int bh = Math.Max(1, (int)MathF.Ceiling(grid.Height / bucket));
+        if (_head.Length < bw * bh) _head = new int[bw * bh];
+        Array.Fill(_head, -1, 0, bw * bh);
+        for (int i = 0; i < n; i++)
+        {
+            int b = Bucket(_pos[i], bucket, bw, bh);
+            _next[i] = _head[b];
+            _head[b] = i;
+            _delta[i] = Vector2.Zero;
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            var pi = _pos[i];
+            float ri = _agents[i].radius / cs;
+            int bx = Math.Clamp((int)(pi.X / bucket), 0, bw - 1), bz = Math.Clamp((int)(pi.Y / bucket), 0, bh - 1);
+            for (int z = Math.Max(0, bz - 1); z <= Math.Min(bh - 1, bz + 1); z++)
+            for (int x = Math.Max(0, bx - 1); x <= Math.Min(bw - 1, bx + 1); x++)
+            {
+                for (int j = _head[z * bw + x]; j >= 0; j = _next[j])
+                {
+                    if (j <= i) continue;
+                    float reach = ri + _agents[j].radius / cs;
+                    var d = _pos[j] - pi;
+                    float d2 = d.LengthSquared();
+                    if (d2 >= reach * reach) continue;
+                    float dist = MathF.Sqrt(d2);
+                    // agents on the same spot part along a direction fixed by their order
+                    var dir = dist > 1e-4f ? d / dist : new Vector2(MathF.Cos(i * 2.399963f + j), MathF.Sin(i * 2.399963f + j));
+                    float overlap = reach - dist;
+                    float share = _mobility[i] / (_mobility[i] + _mobility[j]);
+                    _delta[i] -= dir * (overlap * share);
+                    _delta[j] += dir * (overlap * (1f - share));
+                }
+            }
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            var d = _delta[i];
+            if (d == Vector2.Zero) continue;
+            float limit = _agents[i].radius / cs;
+            if (d.LengthSquared() > limit * limit) d = Vector2.Normalize(d) * limit;
+            _pos[i] = Constrain(grid, _pos[i], _pos[i] + d);
+        }
+    }
+
+    private static int Bucket(Vector2 p, float bucket, int bw, int bh)
+        => Math.Clamp((int)(p.Y / bucket), 0, bh - 1) * bw + Math.Clamp((int)(p.X / bucket), 0, bw - 1);
 }
