@@ -2,5 +2,21 @@ namespace DuskQuarry.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var options = OptionParser.Parse(args, out string? error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"error: {error}");
+            Console.Error.WriteLine(OptionParser.Usage);
+            return ExitCodes.BadOption;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(OptionParser.Usage);
+            return ExitCodes.Ok;
+        }
+        HostOptions.Current = options;
+        return GameHost.Run(options);
+    }
 }

@@ -1,0 +1,9 @@
+namespace DuskQuarry.Desktop;
+
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    /// <summary>The program could not start (no display, an unwritable data folder, a failed screenshot).</summary>
+    public const int Failed = 1;
+    public const int BadOption = 2;
+}

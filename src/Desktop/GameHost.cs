@@ -1,0 +1,73 @@
+using DuskQuarry.Engine;
+
+namespace DuskQuarry.Desktop;
+
+/// <summary>Sets up a run (data folder, log, world, seed) and hands it to the window or the headless loop.</summary>
+internal static class GameHost
+{
+    public const float HeadlessFrameTime = 1f / 60f;
+
+    public static int Run(HostOptions options)
+    {
+        string folder;
+        try
+        {
+            folder = HostDataFolder.Resolve(options.DataDir);
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"error: the data folder cannot be used: {e.Message}");
+            return ExitCodes.Failed;
+        }
+
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        FileLogSink? file = null;
+        try { file = new FileLogSink(Path.Combine(folder, "game.log")); Log.AddSink(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"no log file in {folder}: {e.Message}");
+        }
+
+        try
+        {
+            World.Reset();
+            GameRandom.Seed(options.Seed);
+            World.RethrowHookExceptions = false;
+            Application.persistentDataPath = folder;
+            Log.Info($"Dusk Quarry: data in {folder}, seed {options.Seed}{(options.Bot ? ", bot" : "")}");
+            return options.Headless ? RunHeadless(options) : WindowRunner.Run(options, folder);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the host stopped on an error: {e}");
+            return ExitCodes.Failed;
+        }
+        finally
+        {
+            Flush();
+            Log.RemoveSink(console);
+            if (file != null) { Log.RemoveSink(file); file.Dispose(); }
+        }
+    }
+
+    private static int RunHeadless(HostOptions options)
+    {
+        Log.Info($"scene: {SceneChoice.Build(options)} (headless)");
+        int frames = options.HeadlessFrameCount(HeadlessFrameTime);
+        int ran = 0;
+        while (ran < frames && !Application.quitRequested)
+        {
+            World.Tick(HeadlessFrameTime);
+            ran++;
+        }
+        Log.Info($"headless run ended after {ran} frames");
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>Writes whatever the game's storage still holds.</summary>
+    internal static void Flush()
+    {
+    }
+}

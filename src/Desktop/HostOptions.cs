@@ -1,0 +1,39 @@
+namespace DuskQuarry.Desktop;
+
+/// <summary>The command line as the host understood it. <see cref="Current"/> holds the options of this run.</summary>
+public sealed class HostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int DefaultHeadlessFrames = 600;
+    public const int DefaultScreenshotFrames = 60;
+
+    /// <summary>The options of the running program; the scene builder reads <see cref="Bot"/> from here.</summary>
+    public static HostOptions Current { get; internal set; } = new();
+
+    public bool Headless { get; internal set; }
+    /// <summary>The autopilot plays.</summary>
+    public bool Bot { get; internal set; }
+    public bool Demo { get; internal set; }
+    public bool Help { get; internal set; }
+    /// <summary>Frames to run before quitting; null runs until the window closes (headless: a default count).</summary>
+    public int? Frames { get; internal set; }
+    public float? Seconds { get; internal set; }
+    public int Seed { get; internal set; } = 1;
+    public string? DataDir { get; internal set; }
+    public string? ScreenshotPath { get; internal set; }
+    /// <summary>Window size asked for on the command line; null keeps the remembered or default size.</summary>
+    public int? Width { get; internal set; }
+    public int? Height { get; internal set; }
+
+    /// <summary>How many frames a run without a window lasts at its fixed 1/60 s step.</summary>
+    public int HeadlessFrameCount(float frameTime)
+    {
+        if (Frames.HasValue) return Frames.Value;
+        if (Seconds.HasValue) return Math.Max(1, (int)MathF.Ceiling(Seconds.Value / frameTime - 1e-4f));
+        return DefaultHeadlessFrames;
+    }
+
+    /// <summary>The frame whose picture a screenshot run keeps.</summary>
+    public int ScreenshotFrame => Frames ?? DefaultScreenshotFrames;
+}

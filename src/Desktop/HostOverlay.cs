@@ -1,0 +1,34 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace DuskQuarry.Desktop;
+
+/// <summary>What the host itself draws over the scene: the title card while there is no scene camera, and the pause veil.</summary>
+internal sealed class HostOverlay
+{
+    private readonly TextDrawer _text;
+
+    public HostOverlay(TextDrawer text) => _text = text;
+
+    public void DrawTitleCard(int width, int height)
+    {
+        Raylib.DrawRectangleGradientV(0, 0, width, height, new Color(38, 46, 92, 255), new Color(222, 146, 92, 255));
+        float unit = height / 1920f;
+        // a low hill line and a quarry pit so the card reads as a landscape at dusk
+        Raylib.DrawCircleV(new Vector2(width * 0.5f, height * 0.72f), width * 0.22f, new Color(250, 204, 120, 255));
+        Raylib.DrawRectangle(0, (int)(height * 0.72f), width, height - (int)(height * 0.72f), new Color(58, 52, 48, 255));
+        Raylib.DrawRectangle(0, (int)(height * 0.72f), width, (int)(height * 0.02f), new Color(86, 120, 70, 255));
+        _text.DrawCentred("Dusk Quarry", new Vector2(width * 0.5f, height * 0.3f), 150 * unit, Color.RayWhite);
+        _text.DrawCentred("Mine by day, defend by night", new Vector2(width * 0.5f, height * 0.38f), 56 * unit,
+                          new Color(255, 240, 220, 230));
+    }
+
+    public void DrawPause(int width, int height)
+    {
+        float unit = height / 1920f;
+        Raylib.DrawRectangle(0, 0, width, height, new Color(10, 12, 24, 170));
+        _text.DrawCentred("Paused", new Vector2(width * 0.5f, height * 0.45f), 130 * unit, Color.RayWhite);
+        _text.DrawCentred("Esc to resume · close the window to quit", new Vector2(width * 0.5f, height * 0.52f), 44 * unit,
+                          new Color(220, 225, 240, 255));
+    }
+}

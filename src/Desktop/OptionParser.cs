@@ -1,0 +1,117 @@
+using System.Globalization;
+
+namespace DuskQuarry.Desktop;
+
+/// <summary>Reads the command line into <see cref="HostOptions"/>; any unknown or malformed option is an error.</summary>
+public static class OptionParser
+{
+    public const string Usage =
+        """
+        Usage: DuskQuarry.Desktop [options]
+          --headless          run without a window (fixed 1/60 s frames)
+          --bot               the autopilot plays
+          --frames N          run N frames, then quit
+          --seconds N         run N seconds, then quit
+          --seed N            seed of the game's random numbers (default 1)
+          --data-dir DIR      folder for saves, prefs and the log
+          --screenshot FILE   write a PNG of the last frame (see --frames, default 60) and quit
+          --demo              show the renderer's demo scene
+          --width W           window width in pixels
+          --height H          window height in pixels
+          --help              show this text
+        """;
+
+    public const int MinWindowSize = 64;
+    public const int MaxWindowSize = 16384;
+
+    /// <summary>Parses the arguments; on failure returns null and sets a one-line error.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            switch (name)
+            {
+                case "--headless": if (!Flag(inline, name, ref error)) return null; o.Headless = true; break;
+                case "--bot": if (!Flag(inline, name, ref error)) return null; o.Bot = true; break;
+                case "--demo": if (!Flag(inline, name, ref error)) return null; o.Demo = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--frames":
+                    if (!Int(args, ref i, inline, name, 1, int.MaxValue, out int frames, ref error)) return null;
+                    o.Frames = frames; break;
+                case "--seconds":
+                    if (!Value(args, ref i, inline, name, out string s, ref error)) return null;
+                    if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float secs)
+                        || !float.IsFinite(secs) || secs <= 0)
+                    { error = $"{name} needs a positive number of seconds, not '{s}'"; return null; }
+                    o.Seconds = secs; break;
+                case "--seed":
+                    if (!Int(args, ref i, inline, name, int.MinValue, int.MaxValue, out int seed, ref error)) return null;
+                    o.Seed = seed; break;
+                case "--width":
+                    if (!Int(args, ref i, inline, name, MinWindowSize, MaxWindowSize, out int w, ref error)) return null;
+                    o.Width = w; break;
+                case "--height":
+                    if (!Int(args, ref i, inline, name, MinWindowSize, MaxWindowSize, out int h, ref error)) return null;
+                    o.Height = h; break;
+                case "--data-dir":
+                    if (!Value(args, ref i, inline, name, out string dir, ref error)) return null;
+                    o.DataDir = dir; break;
+                case "--screenshot":
+                    if (!Value(args, ref i, inline, name, out string file, ref error)) return null;
+                    o.ScreenshotPath = file; break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return null;
+            }
+        }
+
+        if (o.Frames.HasValue && o.Seconds.HasValue) { error = "use --frames or --seconds, not both"; return null; }
+        if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs a window; drop --headless"; return null; }
+        if (o.ScreenshotPath != null && o.Seconds.HasValue) { error = "--screenshot counts frames; use --frames"; return null; }
+        return o;
+    }
+
+    private static bool Flag(string? inline, string name, ref string? error)
+    {
+        if (inline == null) return true;
+        error = $"{name} takes no value";
+        return false;
+    }
+
+    private static bool Value(IReadOnlyList<string> args, ref int i, string? inline, string name, out string value, ref string? error)
+    {
+        if (inline != null) value = inline;
+        else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+        else value = "";
+        if (value.Length > 0) return true;
+        error = $"{name} needs a value";
+        return false;
+    }
+
+    private static bool Int(IReadOnlyList<string> args, ref int i, string? inline, string name, int min, int max,
+                            out int value, ref string? error)
+    {
+        value = 0;
+        if (!Value(args, ref i, inline, name, out string s, ref error)) return false;
+        if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value)
+            || value < min || value > max)
+        {
+            error = min == int.MinValue ? $"{name} needs a whole number, not '{s}'"
+                                        : $"{name} needs a whole number from {min} to {max}, not '{s}'";
+            return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,64 @@
+using Raylib_cs;
+
+namespace DuskQuarry.Desktop;
+
+/// <summary>Keeps a resized window at the aspect it opened with, following the side the player dragged.</summary>
+internal sealed class PortraitWindow
+{
+    private readonly float _aspect; // height / width
+    private int _width, _height;
+
+    public int Width => _width;
+    public int Height => _height;
+    public bool Fullscreen { get; private set; }
+
+    public PortraitWindow(int width, int height)
+    {
+        _width = width;
+        _height = height;
+        _aspect = height / (float)width;
+    }
+
+    /// <summary>The window size for a remembered or asked-for size, with a missing side taken from the default aspect.</summary>
+    public static (int Width, int Height) InitialSize(HostOptions o, WindowSettings remembered)
+    {
+        const float aspect = HostOptions.DefaultHeight / (float)HostOptions.DefaultWidth;
+        if (o.Width is int w && o.Height is int h) return (w, h);
+        if (o.Width is int w2) return (w2, Math.Clamp((int)MathF.Round(w2 * aspect), OptionParser.MinWindowSize, OptionParser.MaxWindowSize));
+        if (o.Height is int h2) return (Math.Clamp((int)MathF.Round(h2 / aspect), OptionParser.MinWindowSize, OptionParser.MaxWindowSize), h2);
+        return (remembered.width, remembered.height);
+    }
+
+    public void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Fullscreen = !Fullscreen;
+        if (!Fullscreen) Raylib.SetWindowSize(_width, _height);
+    }
+
+    /// <summary>Call once a frame; snaps a resize back to the aspect.</summary>
+    public void Update()
+    {
+        if (Fullscreen || !Raylib.IsWindowResized()) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w == _width && h == _height) return;
+        float dw = MathF.Abs(w - _width) / (float)_width;
+        float dh = MathF.Abs(h - _height) / (float)_height;
+        int nw = w, nh = h;
+        if (dw >= dh) nh = (int)MathF.Round(w * _aspect);
+        else nw = (int)MathF.Round(h / _aspect);
+
+        int monitor = Raylib.GetCurrentMonitor();
+        int mh = Raylib.GetMonitorHeight(monitor);
+        if (mh > 0 && nh > mh)
+        {
+            nh = mh;
+            nw = (int)MathF.Round(nh / _aspect);
+        }
+        nw = Math.Max(nw, OptionParser.MinWindowSize);
+        nh = Math.Max(nh, OptionParser.MinWindowSize);
+        _width = nw;
+        _height = nh;
+        if (nw != w || nh != h) Raylib.SetWindowSize(nw, nh);
+    }
+}

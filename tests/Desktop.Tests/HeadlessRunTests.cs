@@ -1,0 +1,33 @@
+using DuskQuarry.Desktop.Tests.Window;
+
+namespace DuskQuarry.Desktop.Tests;
+
+public class HeadlessRunTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("dq-headless-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData("--frames", "20")]
+    [InlineData("--seconds", "0.5")]
+    [InlineData("--demo", "--frames", "120")]
+    public void AHeadlessRunNeedsNoScreenAndEndsCleanly(params string[] args)
+    {
+        var all = new List<string> { "--headless", "--data-dir", "data" };
+        all.AddRange(args);
+        var (code, output) = DesktopRun.Start(_dir, all.ToArray());
+        Assert.True(code == 0, output);
+        Assert.Contains("headless run ended", output);
+        Assert.False(File.Exists(Path.Combine(_dir, "data", "window.json")));
+    }
+
+    [Fact]
+    public void AWindowWithoutADisplayIsAClearErrorNotACrash()
+    {
+        var (code, output) = DesktopRun.Start(_dir, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+                                              "--frames", "3", "--data-dir", "data");
+        Assert.Equal(ExitCodes.Failed, code);
+        Assert.Contains("no display", output);
+    }
+}

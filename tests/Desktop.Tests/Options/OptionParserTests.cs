@@ -1,0 +1,96 @@
+using DuskQuarry.Desktop;
+
+namespace DuskQuarry.Desktop.Tests.Options;
+
+public class OptionParserTests
+{
+    [Fact]
+    public void NoArgumentsOpenTheWindowWithDefaults()
+    {
+        var o = OptionParser.Parse(Array.Empty<string>(), out var error)!;
+        Assert.Null(error);
+        Assert.False(o.Headless);
+        Assert.False(o.Bot);
+        Assert.Null(o.Frames);
+        Assert.Equal(1, o.Seed);
+        Assert.Equal(HostOptions.DefaultHeadlessFrames, o.HeadlessFrameCount(1f / 60f));
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var o = OptionParser.Parse(new[] { "--headless", "--bot", "--demo", "--frames", "30", "--seed", "-7",
+                                           "--data-dir", "/tmp/dq data", "--width", "600", "--height=900" }, out _)!;
+        Assert.True(o.Headless);
+        Assert.True(o.Bot);
+        Assert.True(o.Demo);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("/tmp/dq data", o.DataDir);
+        Assert.Equal(600, o.Width);
+        Assert.Equal(900, o.Height);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 30)]
+    [InlineData(10f, 600)]
+    [InlineData(0.001f, 1)]
+    public void SecondsBecomeFixedFramesWithoutAWindow(float seconds, int frames)
+    {
+        var o = OptionParser.Parse(new[] { "--headless", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) }, out _)!;
+        Assert.Equal(frames, o.HeadlessFrameCount(1f / 60f));
+    }
+
+    [Fact]
+    public void AScreenshotKeepsTheCountedFrameOrADefault()
+    {
+        Assert.Equal(90, OptionParser.Parse(new[] { "--screenshot", "a.png", "--frames", "90" }, out _)!.ScreenshotFrame);
+        Assert.Equal(HostOptions.DefaultScreenshotFrames, OptionParser.Parse(new[] { "--screenshot", "a.png" }, out _)!.ScreenshotFrame);
+    }
+
+    [Theory]
+    [InlineData("unknown option", "--bogus")]
+    [InlineData("unknown option", "extra")]
+    [InlineData("needs a value", "--frames")]
+    [InlineData("needs a value", "--data-dir", "--headless")]
+    [InlineData("whole number", "--frames", "0")]
+    [InlineData("whole number", "--frames", "ten")]
+    [InlineData("whole number", "--frames", "1.5")]
+    [InlineData("whole number", "--seed", "99999999999")]
+    [InlineData("positive number", "--seconds", "-1")]
+    [InlineData("positive number", "--seconds", "NaN")]
+    [InlineData("whole number", "--width", "10")]
+    [InlineData("whole number", "--height", "100000")]
+    [InlineData("takes no value", "--headless=yes")]
+    [InlineData("not both", "--frames", "5", "--seconds", "1")]
+    [InlineData("needs a window", "--headless", "--screenshot", "x.png")]
+    [InlineData("use --frames", "--screenshot", "x.png", "--seconds", "2")]
+    public void BadOptionsAreRefusedWithAReason(string reason, params string[] args)
+    {
+        Assert.Null(OptionParser.Parse(args, out var error));
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void ABadOptionPrintsTheUsageAndExitsWithTwo()
+    {
+        var saved = Console.Error;
+        var err = new StringWriter();
+        Console.SetError(err);
+        try { Assert.Equal(ExitCodes.BadOption, Program.Main(new[] { "--frames", "soon" })); }
+        finally { Console.SetError(saved); }
+        Assert.Contains("--frames needs a whole number", err.ToString());
+        Assert.Contains("Usage:", err.ToString());
+    }
+
+    [Theory]
+    [InlineData(null, null, 540, 960)]
+    [InlineData(720, null, 720, 1280)]
+    [InlineData(null, 480, 270, 480)]
+    [InlineData(300, 400, 300, 400)]
+    public void TheWindowSizeComesFromTheOptionsThenTheRememberedSize(int? w, int? h, int ew, int eh)
+    {
+        var o = new HostOptions { Width = w, Height = h };
+        Assert.Equal((ew, eh), PortraitWindow.InitialSize(o, new WindowSettings { width = 540, height = 960 }));
+    }
+}
