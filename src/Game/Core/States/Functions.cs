@@ -1,7 +1,7 @@
 namespace MonoScripts.Help;
 
-/// <summary>Helpers shared by the keyed state machines.</summary>
-public static class Functions
+/// <summary>Helpers shared by the keyed state machines; the scene utilities live beside it.</summary>
+public static partial class Functions
 {
     /// <summary>Registers a state; a second registration of the same id throws, as a map's Add does.</summary>
     public static void AddState(Dictionary<int, StateDefault> statesMap, int stateId, Action OnStart, Action<int> OnEnd)

@@ -1,0 +1,17 @@
+using DuskQuarry.Engine;
+
+namespace MonoScripts.Other;
+
+/// <summary>Holds the application at a fixed frame-rate target with vertical sync off.</summary>
+public class TargetFrameRate : Behaviour
+{
+    internal int _frameRate = 60;
+
+    protected internal override void Start() => QualitySettings.vSyncCount = 0;
+
+    // anything else that changes the target is undone the next frame
+    protected internal override void Update()
+    {
+        if (Application.targetFrameRate != _frameRate) Application.targetFrameRate = _frameRate;
+    }
+}

@@ -1,0 +1,13 @@
+using DuskQuarry.Engine;
+
+namespace MonoScripts.Other;
+
+/// <summary>Sets up the publisher SDK once, at creation.</summary>
+public class VonuSDKManager : Behaviour
+{
+    protected internal override void Awake()
+    {
+        Log.Info("VONU INITIALIZE!");
+        VonuSDK.Initialize();
+    }
+}
