@@ -1,4 +1,6 @@
 using DuskQuarry.Engine;
+using DuskQuarry.Engine.Navigation;
+using MonoScripts.Controllers;
 using MonoScripts.Other;
 
 namespace DuskQuarry.Game.Tests.Presentation;
@@ -36,5 +38,20 @@ public class StartupTests
         {
             Log.RemoveSink(log);
         }
+    }
+
+    [Fact]
+    public void Every_game_start_rebuilds_the_navigation_mesh_once()
+    {
+        var gm = Core.GameFixture.Manager.Instantiate();
+        var go = new GameObject("navigation");
+        var surface = go.AddComponent<NavMeshSurface>();
+        go.AddComponent<NavMeshController>().navMeshSurface = surface;
+        int before = surface.BuildId;
+        gm.StartGame();
+        Assert.Equal(before + 1, surface.BuildId);
+        gm.CurState = GameManager.State.Fail;
+        gm.StartGame();
+        Assert.Equal(before + 2, surface.BuildId);
     }
 }
