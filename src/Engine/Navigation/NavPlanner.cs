@@ -30,10 +30,14 @@ internal sealed class NavPlanner
     /// <summary>Searches created or restarted so far; lets the bench and tests see the sharing.</summary>
     public int SearchRestarts { get; private set; }
 
+    /// <summary>Cell-route cost (in cells) of the last path found.</summary>
+    public float LastCost { get; private set; }
+
     public bool CalculatePath(Vector3 from, Vector3 to, float snapCells, NavMeshPath path)
     {
         path.ResetCorners();
         path.status = NavMeshPathStatus.PathInvalid;
+        LastCost = 0f;
         var g = _grid;
 
         var start = g.ToGrid(from);
@@ -72,6 +76,7 @@ internal sealed class NavPlanner
             return true;
         }
 
+        LastCost = search.Cost(startCell);
         int len = 0;
         for (int c = startCell; c >= 0; c = search.Parent(c))
         {

@@ -60,6 +60,8 @@ internal sealed class NavSearch
 
     public int Parent(int cell) => _parent[cell];
 
+    public float Cost(int cell) => _g[cell];
+
     /// <summary>Expands until start is closed; false when it cannot be reached from the goal.</summary>
     public bool Reach(int start)
     {
@@ -76,7 +78,6 @@ internal sealed class NavSearch
             if (_closed[c] == _stamp || g != _g[c]) continue;
             _closed[c] = _stamp;
             Expanded++;
-            if (c == start) return true;
             int x = c % w, z = c / w;
             for (int k = 0; k < 8; k++)
             {
@@ -98,6 +99,8 @@ internal sealed class NavSearch
                 _parent[n] = c;
                 Push(ng + Octile(nx - sx, nz - sz), ng, n);
             }
+            // stop only once the start's neighbours are in the open list, so later starts can go on from here
+            if (c == start) return true;
         }
         return false;
     }
