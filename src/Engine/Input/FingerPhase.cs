@@ -1,0 +1,8 @@
+namespace DuskQuarry.Engine.Input;
+
+public enum FingerPhase
+{
+    Down,
+    Move,
+    Up,
+}
