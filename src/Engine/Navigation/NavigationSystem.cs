@@ -6,6 +6,7 @@ namespace DuskQuarry.Engine.Navigation;
 internal static class NavigationSystem
 {
     private const float Arrived = 1e-3f;
+    private const int SeparationRounds = 3;
 
     private static readonly List<NavMeshAgent> _agents = new(512);
     /// <summary>Shared by SetDestination and re-planning; copied into each agent's own path.</summary>
@@ -52,7 +53,11 @@ internal static class NavigationSystem
             _mobility[i] = a.isStopped ? 0.05f : 1f + Math.Clamp(a.avoidancePriority, 0, 99) / 50f;
             maxRadius = MathF.Max(maxRadius, a.radius);
         }
-        if (n > 1 && maxRadius > 0f) Separate(n, grid, maxRadius);
+        if (n > 1 && maxRadius > 0f)
+        {
+            // a few relaxation rounds settle a crowd that presses on one point
+            for (int round = 0; round < SeparationRounds; round++) Separate(n, grid, maxRadius, round == 0);
+        }
 
         for (int i = 0; i < n; i++)
         {
@@ -177,21 +182,25 @@ internal static class NavigationSystem
     }
 
     /// <summary>Pushes overlapping pairs apart to the sum of their radii, found through a bucket grid.</summary>
-    private static void Separate(int n, NavGrid grid, float maxRadius)
+    private static void Separate(int n, NavGrid grid, float maxRadius, bool rehash)
     {
         float cs = grid.CellSize;
-        float bucket = MathF.Max(2f * maxRadius / cs, 1f);
+        // a little over a diameter, so pushes within the rounds do not carry a pair out of reach
+        float bucket = MathF.Max(2.2f * maxRadius / cs, 1f);
         int bw = Math.Max(1, (int)MathF.Ceiling(grid.Width / bucket));
         int bh = Math.Max(1, (int)MathF.Ceiling(grid.Height / bucket));
-        if (_head.Length < bw * bh) _head = new int[bw * bh];
-        Array.Fill(_head, -1, 0, bw * bh);
-        for (int i = 0; i < n; i++)
+        if (rehash)
         {
-            int b = Bucket(_pos[i], bucket, bw, bh);
-            _next[i] = _head[b];
-            _head[b] = i;
-            _delta[i] = Vector2.Zero;
+            if (_head.Length < bw * bh) _head = new int[bw * bh];
+            Array.Fill(_head, -1, 0, bw * bh);
+            for (int i = 0; i < n; i++)
+            {
+                int b = Bucket(_pos[i], bucket, bw, bh);
+                _next[i] = _head[b];
+                _head[b] = i;
+            }
         }
+        for (int i = 0; i < n; i++) _delta[i] = Vector2.Zero;
 
         for (int i = 0; i < n; i++)
         {

@@ -1,0 +1,177 @@
+using System.Numerics;
+using DuskQuarry.Engine.Navigation;
+
+namespace DuskQuarry.Engine.Tests.Navigation;
+
+public class NavMeshAgentTests
+{
+    private static NavMeshSurface Surface(float size = 30f)
+    {
+        var s = new GameObject("ground").AddComponent<NavMeshSurface>();
+        s.size = new Vector3(size, 4f, size);
+        s.BuildNavMesh();
+        return s;
+    }
+
+    private static NavMeshAgent Agent(Vector3 at)
+    {
+        var o = new GameObject("agent");
+        o.transform.position = at;
+        return o.AddComponent<NavMeshAgent>();
+    }
+
+    /// <summary>Blocks the cells of a world rectangle directly, as a baked wall would.</summary>
+    private static void Block(NavMeshSurface s, float x0, float z0, float x1, float z1)
+    {
+        var g = s.Grid!;
+        for (int i = 0; i < g.CellCount; i++)
+        {
+            var c = g.ToWorld(g.Centre(i));
+            if (c.X >= x0 && c.X <= x1 && c.Z >= z0 && c.Z <= z1) g.Blockers[i]++;
+        }
+        g.MarkChanged();
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2f)]
+    public void An_agent_speeds_up_then_stops_at_its_stopping_distance(float stoppingDistance)
+    {
+        var host = new HeadlessHost();
+        Surface();
+        var agent = Agent(new Vector3(-10f, 0f, -3f));
+        agent.stoppingDistance = stoppingDistance;
+        var goal = new Vector3(9f, 0f, 4f);
+        Assert.True(agent.SetDestination(goal));
+        Assert.True(agent.hasPath);
+        Assert.Equal(NavMeshPathStatus.PathComplete, agent.pathStatus);
+
+        host.Step();
+        Assert.InRange(agent.velocity.Length(), 0.05f, agent.acceleration / 60f + 1e-3f); // not at full speed at once
+        float fastest = 0f;
+        bool settled = host.RunUntil(() =>
+        {
+            fastest = MathF.Max(fastest, agent.velocity.Length());
+            return agent.velocity == Vector3.Zero;
+        }, 600);
+
+        Assert.True(settled);
+        Assert.InRange(fastest, agent.speed * 0.95f, agent.speed + 1e-3f);
+        Assert.Equal(stoppingDistance, Vector3.Distance(agent.transform.position, goal), 1);
+        Assert.Equal(0f, agent.transform.position.Y);
+        Assert.InRange(agent.remainingDistance, 0f, stoppingDistance + 0.01f);
+    }
+
+    [Fact]
+    public void A_stopped_agent_holds_still_and_keeps_its_path()
+    {
+        var host = new HeadlessHost();
+        Surface();
+        var agent = Agent(new Vector3(-10f, 0f, 0f));
+        agent.SetDestination(new Vector3(10f, 0f, 0f));
+        host.Step(30);
+        agent.isStopped = true;
+        host.Step();
+        var held = agent.transform.position;
+        host.Step(30);
+
+        Assert.Equal(held, agent.transform.position);
+        Assert.Equal(Vector3.Zero, agent.velocity);
+        Assert.True(agent.hasPath);
+
+        agent.isStopped = false;
+        Assert.True(host.RunUntil(() => Vector3.Distance(agent.transform.position, new Vector3(10f, 0f, 0f)) < 0.01f, 600));
+    }
+
+    [Fact]
+    public void An_agent_walks_round_a_wall_and_turns_to_face_its_motion()
+    {
+        var host = new HeadlessHost();
+        var s = Surface();
+        Block(s, -1f, -8f, 1f, 8f);
+        var agent = Agent(new Vector3(-6f, 0f, 0f));
+        var goal = new Vector3(6f, 0f, 0f);
+        Assert.True(agent.SetDestination(goal));
+        Assert.True(agent.Path.cornerCount >= 3);
+
+        var g = s.Grid!;
+        bool arrived = host.RunUntil(() =>
+        {
+            Assert.True(g.Walkable(g.CellAt(g.ToGrid(agent.transform.position))));
+            return Vector3.Distance(agent.transform.position, goal) < 0.01f;
+        }, 1200);
+        Assert.True(arrived);
+
+        agent.SetDestination(new Vector3(6f, 0f, 10f));
+        host.Step(100);
+        // heading +Z: yaw near 0
+        Assert.InRange(MathX.DeltaAngle(0f, agent.transform.eulerAngles.Y), -5f, 5f);
+    }
+
+    [Fact]
+    public void A_wall_carved_across_the_path_sends_the_agent_round_it()
+    {
+        var host = new HeadlessHost();
+        var s = Surface();
+        var agent = Agent(new Vector3(-8f, 0f, 0f));
+        var goal = new Vector3(8f, 0f, 0f);
+        agent.SetDestination(goal);
+        host.Step(10);
+        Block(s, -1f, -6f, 1f, 6f);
+        var g = s.Grid!;
+        bool arrived = host.RunUntil(() =>
+        {
+            Assert.True(g.Walkable(g.CellAt(g.ToGrid(agent.transform.position))));
+            return Vector3.Distance(agent.transform.position, goal) < 0.01f;
+        }, 1500);
+        Assert.True(arrived);
+    }
+
+    [Fact]
+    public void Agents_heading_for_one_point_keep_apart()
+    {
+        var host = new HeadlessHost();
+        Surface();
+        var agents = new List<NavMeshAgent>();
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.Tau / 12f;
+            var agent = Agent(new Vector3(MathF.Cos(a) * 8f, 0f, MathF.Sin(a) * 8f));
+            agent.SetDestination(Vector3.Zero);
+            agents.Add(agent);
+        }
+        agents[0].radius = 0.8f;
+        // two that start on the very same spot must part too
+        var twin = Agent(agents[3].transform.position);
+        twin.SetDestination(Vector3.Zero);
+        agents.Add(twin);
+
+        host.Step(400);
+        for (int i = 0; i < agents.Count; i++)
+        for (int j = i + 1; j < agents.Count; j++)
+        {
+            float d = Vector3.Distance(agents[i].transform.position, agents[j].transform.position);
+            Assert.True(d >= (agents[i].radius + agents[j].radius) * 0.9f, $"agents {i} and {j} are {d:F2} m apart");
+        }
+    }
+
+    [Fact]
+    public void An_agent_off_the_mesh_cannot_plan()
+    {
+        var host = new HeadlessHost();
+        var lone = Agent(Vector3.Zero);
+        Assert.False(lone.isOnNavMesh); // no surface at all
+        Assert.False(lone.SetDestination(Vector3.One));
+
+        Surface(10f);
+        var outside = Agent(new Vector3(20f, 0f, 0f));
+        Assert.True(lone.isOnNavMesh);
+        Assert.False(outside.isOnNavMesh);
+        Assert.False(outside.SetDestination(Vector3.Zero));
+        Assert.False(outside.hasPath);
+        Assert.True(outside.Warp(new Vector3(4.8f, 0f, 0f)));
+        Assert.True(outside.isOnNavMesh);
+        lone.enabled = false;
+        Assert.False(lone.isOnNavMesh);
+    }
+}
