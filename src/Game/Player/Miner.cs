@@ -1,28 +1,119 @@
 using DuskQuarry.Engine;
+using DuskQuarry.Engine.Physics;
+using Game;
+using Interfaces;
+using MonoScripts.Other;
 
 namespace MonoScripts.Characters;
 
-/// <summary>The character's mining: takes up the stone whose zone it enters and picks on each swing.</summary>
+/// <summary>
+/// The character's mining. Entering a stone's zone takes it up and starts the swing; each "Pick" clip
+/// event of the swing takes one resource from it.
+/// </summary>
 public class Miner : Behaviour
 {
     public delegate void OnEnterMine();
     public delegate void OnExitMine();
     public delegate void OnMine();
 
+    private const string MineableTag = "Mineable";
+    private const string PickEvent = "Pick";
+
+    public AnimationEvents? animationEvents;
+    /// <summary>Indicator shown exactly while mining is allowed.</summary>
+    public GameObject? circa;
+    public SceneEvent onPick = new();
+
     public event OnEnterMine? onEnterMine;
     public event OnExitMine? onExitMine;
     public event OnMine? onMine;
 
+    internal IMineable? _mineable;
     internal bool _canMine = true;
 
+    private readonly EventHandler _onMineableEmpty;
+    private readonly Action<string> _onAnimationEvent;
+
+    public Miner()
+    {
+        _onMineableEmpty = OnMineableEmpty;
+        _onAnimationEvent = OnAnimationEvent;
+    }
+
+    /// <summary>Gates taking up a new stone only; a stone already taken goes on being mined.</summary>
     public bool CanMine
     {
         get => _canMine;
-        set => _canMine = value;
+        set
+        {
+            if (circa.IsAlive()) circa.SetActive(value);
+            _canMine = value;
+        }
     }
 
     public void Mine() => onMine?.Invoke();
 
-    internal void RaiseEnterMine() => onEnterMine?.Invoke();
-    internal void RaiseExitMine() => onExitMine?.Invoke();
+    public bool HasMineable() => Current != null;
+
+    public string? MineableName() => Current?.Name;
+
+    // a stone destroyed with its level counts as gone
+    private IMineable? Current
+    {
+        get
+        {
+            if (_mineable is EngineObject obj && !obj.IsAlive()) _mineable = null;
+            return _mineable;
+        }
+    }
+
+    protected internal override void Start()
+    {
+        if (animationEvents.IsAlive()) animationEvents.animationEvent += _onAnimationEvent;
+    }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (!_canMine || !other.CompareTag(MineableTag)) return;
+        // a tagged collider without a stone leaves the current stone as it is
+        var mineable = other.GetComponent<IMineable>();
+        if (mineable == null) return;
+        _mineable = mineable;
+        mineable.EnterMine(this);
+        mineable.onEmpty += _onMineableEmpty;
+        onEnterMine?.Invoke();
+        onMine?.Invoke();
+    }
+
+    protected internal override void OnTriggerExit(Collider other)
+    {
+        if (!other.CompareTag(MineableTag)) return;
+        LeaveCurrent();
+    }
+
+    protected internal override void OnDisable()
+    {
+        // a respawned character must not go on mining a stone it was taken away from
+        if (Current != null) LeaveCurrent();
+    }
+
+    private void LeaveCurrent()
+    {
+        Current?.ExitMine(this);
+        _mineable = null;
+        onExitMine?.Invoke();
+    }
+
+    private void OnMineableEmpty(object? sender, EventArgs e)
+    {
+        _mineable = null;
+        onExitMine?.Invoke();
+    }
+
+    private void OnAnimationEvent(string text)
+    {
+        if (text != PickEvent || Current == null) return;
+        onPick.Invoke();
+        Current?.Mine(this);
+    }
 }
