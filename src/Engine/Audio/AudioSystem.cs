@@ -1,6 +1,42 @@
 namespace DuskQuarry.Engine.Audio;
 
-internal static class AudioSystem
+/// <summary>The audio device in use and the master volume. The host sets device once at start-up.</summary>
+public static class AudioSystem
 {
-    internal static void Step(float unscaledDt) { }
+    private static IAudioDevice _device = new SilentAudioDevice();
+    private static float _masterVolume = 1f;
+
+    static AudioSystem() => StaticReset.Register(Reset);
+
+    /// <summary>Defaults to a silent device; setting null restores that. Kept across world resets.</summary>
+    public static IAudioDevice device
+    {
+        get => _device;
+        set
+        {
+            _device.Reset();
+            _device = value ?? new SilentAudioDevice();
+        }
+    }
+
+    /// <summary>0..1, multiplied into every source's volume.</summary>
+    public static float masterVolume
+    {
+        get => _masterVolume;
+        set
+        {
+            float v = MathX.Clamp01(value);
+            if (v == _masterVolume) return;
+            _masterVolume = v;
+            _device.MasterVolumeChanged(v);
+        }
+    }
+
+    internal static void Step(float unscaledDt) => _device.Update(unscaledDt);
+
+    private static void Reset()
+    {
+        _device.Reset();
+        _masterVolume = 1f;
+    }
 }

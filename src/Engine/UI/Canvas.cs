@@ -1,0 +1,197 @@
+using System.Numerics;
+using DuskQuarry.Engine.Rendering;
+
+namespace DuskQuarry.Engine.UI;
+
+/// <summary>
+/// The root of a UI tree. A screen-space canvas covers the window: it is laid out at the reference
+/// resolution (1080 × 1920) and scaled by scaleFactor = exp(lerp(ln(w / 1080), ln(h / 1920), match)),
+/// match 0.5 by default, so a window of another shape is fitted by the geometric mean of the two axes.
+/// A world-space canvas is a flat object in the scene sized by its RectTransform's sizeDelta.
+/// Canvases draw (and take pointers) by sortingOrder, later-created ones on top among equals; a
+/// canvas nested in another is part of it unless overrideSorting is set.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public static readonly LiveList<Canvas> all = new();
+    private static readonly List<Canvas> _sorted = new(16);
+
+    static Canvas() => StaticReset.Register(static () => { all.Clear(); _sorted.Clear(); });
+
+    private int _sortingOrder;
+
+    public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    public int sortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
+    /// <summary>A nested canvas with this set sorts by its own sortingOrder instead of its parent's.</summary>
+    public bool overrideSorting { get; set; }
+    public Vector2 referenceResolution { get; set; } = new(1080f, 1920f);
+    /// <summary>0 fits the width, 1 the height; between them a logarithmic blend.</summary>
+    public float matchWidthOrHeight { get; set; } = 0.5f;
+    /// <summary>The camera that shows a world-space canvas; null uses the main camera.</summary>
+    public Camera? worldCamera { get; set; }
+
+    public RectTransform? rectTransform => transform as RectTransform;
+
+    /// <summary>Pixels per canvas unit (1 for a world-space canvas).</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            var root = rootCanvas;
+            if (root != this) return root.scaleFactor;
+            if (renderMode == RenderMode.WorldSpace) return 1f;
+            var refRes = referenceResolution;
+            if (refRes.X <= 0 || refRes.Y <= 0) return 1f;
+            float lw = MathF.Log(Math.Max(1, Screen.width) / refRes.X);
+            float lh = MathF.Log(Math.Max(1, Screen.height) / refRes.Y);
+            return MathF.Exp(MathX.Lerp(lw, lh, matchWidthOrHeight));
+        }
+    }
+
+    /// <summary>True when no enabled canvas sits above this one.</summary>
+    public bool isRootCanvas => ParentCanvas() == null;
+
+    public Canvas rootCanvas
+    {
+        get
+        {
+            var c = this;
+            for (var p = ParentCanvas(); p != null; p = p.ParentCanvas()) c = p;
+            return c;
+        }
+    }
+
+    /// <summary>The order this canvas draws in: its own when root or overriding, else its parent's.</summary>
+    public int effectiveSortingOrder
+    {
+        get
+        {
+            var c = this;
+            while (!c.overrideSorting)
+            {
+                var p = c.ParentCanvas();
+                if (p == null) break;
+                c = p;
+            }
+            return c._sortingOrder;
+        }
+    }
+
+    /// <summary>The camera pointers and projections use for this canvas (null for screen space).</summary>
+    public Camera? eventCamera
+    {
+        get
+        {
+            var root = rootCanvas;
+            if (root.renderMode == RenderMode.ScreenSpaceOverlay) return null;
+            return root.worldCamera.IsAlive() && root.worldCamera.isActiveAndEnabled ? root.worldCamera : Camera.main;
+        }
+    }
+
+    /// <summary>True when this canvas draws its own subtree as a separate layer.</summary>
+    internal bool IsSortingRoot => isRootCanvas || overrideSorting;
+
+    private Canvas? ParentCanvas()
+    {
+        for (var t = transform.parent; t != null; t = t.parent)
+        {
+            var c = Find(t);
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    internal static Canvas? Find(Transform t)
+    {
+        var comps = t.gameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Canvas c && c.enabled && !c.IsDestroyed) return c;
+        return null;
+    }
+
+    /// <summary>The nearest enabled canvas on t or above it.</summary>
+    public static Canvas? Of(Transform t)
+    {
+        for (var x = t; x != null; x = x.parent)
+        {
+            var c = Find(x);
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Lays out every canvas (the window may have changed size). Runs each frame after the cameras.</summary>
+    public static void UpdateLayouts()
+    {
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c.isRootCanvas && c.transform is RectTransform rt) rt.Refresh();
+        }
+    }
+
+    /// <summary>
+    /// Fills results with the canvases that draw their own layer, bottom first: world-space before
+    /// screen-space, then by sortingOrder, then creation order.
+    /// </summary>
+    public static void GetDrawOrder(List<Canvas> results)
+    {
+        results.Clear();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c.IsSortingRoot && c.gameObject.activeInHierarchy) results.Add(c);
+        }
+        results.Sort(CompareDraw);
+    }
+
+    private static readonly Comparison<Canvas> CompareDraw = (a, b) =>
+    {
+        int sa = a.rootCanvas.renderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
+        int sb = b.rootCanvas.renderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
+        if (sa != sb) return sa.CompareTo(sb);
+        int c = a.effectiveSortingOrder.CompareTo(b.effectiveSortingOrder);
+        if (c != 0) return c;
+        // a nested overriding canvas with the same order still draws over its parent
+        if (a.transform.IsChildOf(b.transform) && a != b) return 1;
+        if (b.transform.IsChildOf(a.transform) && a != b) return -1;
+        return a.CreationIndex.CompareTo(b.CreationIndex);
+    };
+
+    /// <summary>
+    /// Fills results with the active graphics of this canvas layer in draw order (parents before
+    /// children, siblings in order; the last one is on top). Subtrees of nested overriding canvases are
+    /// left to their own layer.
+    /// </summary>
+    public void GetGraphics(List<Graphic> results)
+    {
+        results.Clear();
+        if (!gameObject.activeInHierarchy) return;
+        Collect(transform, results, true);
+    }
+
+    private void Collect(Transform t, List<Graphic> results, bool isRoot)
+    {
+        if (!t.gameObject.activeSelf) return;
+        if (!isRoot)
+        {
+            var nested = Find(t);
+            if (nested != null && nested.overrideSorting) return;
+        }
+        var comps = t.gameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && g.enabled && !g.IsDestroyed) results.Add(g);
+        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), results, false);
+    }
+
+    internal static List<Canvas> SortedScratch => _sorted;
+
+    protected internal override void OnEnable()
+    {
+        all.Add(this);
+        EventSystem.EnsureRouter();
+        if (transform is RectTransform rt) rt.Refresh();
+    }
+
+    protected internal override void OnDisable() => all.Remove(this);
+}

@@ -1,0 +1,6 @@
+namespace DuskQuarry.Engine.UI;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

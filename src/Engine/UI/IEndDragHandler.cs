@@ -1,0 +1,6 @@
+namespace DuskQuarry.Engine.UI;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace DuskQuarry.Engine.UI;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

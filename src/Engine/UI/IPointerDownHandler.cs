@@ -1,0 +1,6 @@
+namespace DuskQuarry.Engine.UI;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace DuskQuarry.Engine.UI;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}
