@@ -6,14 +6,16 @@ namespace DuskQuarry.Engine.Navigation;
 /// <summary>Which grid cells a collider's footprint, grown by a radius, covers.</summary>
 internal static class ColliderFootprint
 {
-    /// <summary>The shape's world box; false when it is unknown.</summary>
+    /// <summary>The shape's world box.</summary>
     internal static bool Bounds(Collider c, out Vector3 min, out Vector3 max)
     {
-        min = max = default;
-        return false;
+        var b = c.bounds;
+        min = b.min;
+        max = b.max;
+        return float.IsFinite(min.X) && float.IsFinite(max.X) && float.IsFinite(min.Z) && float.IsFinite(max.Z);
     }
 
-    internal static Vector3 ClosestPoint(Collider c, Vector3 p) => p;
+    internal static Vector3 ClosestPoint(Collider c, Vector3 p) => c.ClosestPoint(p);
 
     /// <summary>Adds every cell whose centre lies within radius (horizontally) of the collider, taken at
     /// the height where its footprint is widest inside [plane, plane + height].</summary>

@@ -36,7 +36,7 @@ public sealed class NavMeshSurface : Behaviour
     /// <summary>Only geometry lower than this above the plane blocks.</summary>
     public float agentHeight { get; set; } = 2f;
     /// <summary>Layer mask of baked geometry: Obstacle (12), Building (11) and Default (0).</summary>
-    public int obstacleLayers { get; set; } = (1 << 12) | (1 << 11) | 1;
+    public int obstacleLayers { get; set; } = (1 << Layers.Obstacle) | (1 << Layers.Building) | (1 << Layers.Default);
 
     /// <summary>Counts every change of this surface's grid (bakes and carving).</summary>
     public int version => Grid?.Version ?? 0;

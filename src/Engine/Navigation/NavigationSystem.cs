@@ -7,6 +7,8 @@ internal static class NavigationSystem
 {
     private const float Arrived = 1e-3f;
     private const int SeparationRounds = 3;
+    /// <summary>Re-plans forced by a mesh change, per frame; a whole crowd hit at once is spread over frames.</summary>
+    private const int RepathsPerFrame = 12;
 
     private static readonly List<NavMeshAgent> _agents = new(512);
     /// <summary>Shared by SetDestination and re-planning; copied into each agent's own path.</summary>
@@ -17,8 +19,14 @@ internal static class NavigationSystem
     private static float[] _mobility = new float[256];
     private static int[] _next = new int[256];
     private static int[] _head = new int[1024];
+    private static int _repathBudget;
+    private static int _rotation;
 
-    static NavigationSystem() => StaticReset.Register(() => _agents.Clear());
+    static NavigationSystem() => StaticReset.Register(() =>
+    {
+        _agents.Clear();
+        _rotation = 0;
+    });
 
     internal static IReadOnlyList<NavMeshAgent> Agents => _agents;
 
@@ -46,10 +54,18 @@ internal static class NavigationSystem
         }
 
         float maxRadius = 0f;
+        _repathBudget = RepathsPerFrame;
+        // agents take turns first in the line for the re-plan budget
+        int first = (int)((uint)_rotation++ % (uint)n);
+        for (int k = 0; k < n; k++)
+        {
+            int i = (first + k) % n;
+            var a = _agents[i];
+            _pos[i] = Move(a, surface, grid, dt);
+        }
         for (int i = 0; i < n; i++)
         {
             var a = _agents[i];
-            _pos[i] = Move(a, surface, grid, dt);
             _mobility[i] = a.isStopped ? 0.05f : 1f + Math.Clamp(a.avoidancePriority, 0, 99) / 50f;
             maxRadius = MathF.Max(maxRadius, a.radius);
         }
@@ -82,9 +98,16 @@ internal static class NavigationSystem
         }
         if (a.PathVersion != NavMesh.version)
         {
-            a.PathVersion = NavMesh.version;
-            if (!RouteClear(a, grid, pos)) Replan(a, surface, grid);
-            if (!a.HasPath) return pos;
+            // the mesh changed: a route still clear is kept; a blocked one is re-planned when the
+            // frame's budget allows (until then the agent slides along the new wall)
+            if (RouteClear(a, grid, pos)) a.PathVersion = NavMesh.version;
+            else if (_repathBudget > 0)
+            {
+                _repathBudget--;
+                Replan(a, surface, grid);
+                a.PathVersion = NavMesh.version;
+                if (!a.HasPath) return pos;
+            }
         }
 
         var corners = a.Path.Corners;
