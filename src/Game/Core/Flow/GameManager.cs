@@ -1,5 +1,7 @@
 using DuskQuarry.Engine;
+using Game.Cameras;
 using MonoScripts.Help;
+using MonoScripts.UI;
 using ScriptableScripts;
 
 namespace MonoScripts.Controllers;
@@ -39,6 +41,7 @@ public class GameManager : Behaviour
     public static event Action<State>? onStateChange;
 
     public DataGameMainScriptable dataGameMain = new();
+    public TimeController? timeController;
     public float secondsToNight = 30f;
 
     public readonly Dictionary<int, StateDefault> statesMap = new();
@@ -77,14 +80,14 @@ public class GameManager : Behaviour
 
     protected internal override void Start()
     {
-        SetUIState(UIStateMainMenu);
+        SetUIState(UIManager.State.MainMenu);
     }
 
     public void StartGame()
     {
         RespawnPlayer();
         _isTimeStart = false;
-        SetUIState(UIStatePlay);
+        SetUIState(UIManager.State.Play);
         CurState = State.InHome;
         onGameStart?.Invoke();
     }
@@ -92,7 +95,7 @@ public class GameManager : Behaviour
     public void ResumeGame()
     {
         RespawnPlayer();
-        SetUIState(UIStateMainMenu);
+        SetUIState(UIManager.State.MainMenu);
         onGameResume?.Invoke();
     }
 
@@ -136,7 +139,7 @@ public class GameManager : Behaviour
     private void StateWinOnStart()
     {
         SetCameraDistance(dataGameMain.InHomeCameraDistance);
-        SetUIState(UIStateWin);
+        SetUIState(UIManager.State.Win);
         onWinStart?.Invoke();
         onStateChange?.Invoke(State.Win);
         StopDayTimer();
@@ -152,7 +155,7 @@ public class GameManager : Behaviour
     private void StateFailOnStart()
     {
         StopDayTimer();
-        SetUIState(UIStateFailed);
+        SetUIState(UIManager.State.Failed);
         onStateChange?.Invoke(State.Fail);
         onFailStart?.Invoke();
     }
@@ -166,14 +169,28 @@ public class GameManager : Behaviour
 
     // ---- links to the other subsystems ---------------------------------------------------------
 
-    private const int UIStateMainMenu = 1, UIStatePlay = 2, UIStateFailed = 3, UIStateWin = 4;
-
     private void RespawnPlayer() { }
-    private void SetUIState(int state) { }
-    private void SetCameraDistance(float distance) { }
-    private void PlayDayTimer() { }
-    private void StopDayTimer() { }
-    private void RestoreDay() { }
+    private static void SetUIState(UIManager.State state)
+    {
+        var ui = UIManager.Default;
+        if (ui.IsAlive()) ui.CurState = state;
+    }
+    private static void SetCameraDistance(float distance) => PlayerCamera.ChangeCameraDistance(distance);
+    private void PlayDayTimer()
+    {
+        if (timeController.IsAlive()) timeController.PlayTimer(secondsToNight);
+    }
+
+    private void StopDayTimer()
+    {
+        if (timeController.IsAlive()) timeController.StopTimer();
+    }
+
+    private void RestoreDay()
+    {
+        if (timeController.IsAlive()) timeController.Day();
+    }
+
     private void NextLevel() { }
     private void ReloadLevel() { }
 }
