@@ -5,7 +5,7 @@ namespace DuskQuarry.Engine.UI;
 /// that is not interactable disables the buttons and sliders under it; one that does not block
 /// raycasts lets pointers pass through its graphics. Groups at alpha 0 take no pointers either.
 /// </summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, Animation.IAlphaTarget
 {
     private float _alpha = 1f;
 
