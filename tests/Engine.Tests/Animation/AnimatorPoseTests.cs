@@ -141,4 +141,25 @@ public class AnimatorPoseTests
             Log.RemoveSink(log);
         }
     }
+
+    [Fact]
+    public void A_panel_clip_fades_the_ui_canvas_group()
+    {
+        var host = new HeadlessHost();
+        var fadeIn = new AnimationClip("Panel In", 0.5f);
+        fadeIn.SetCurve("", CurveProperty.CanvasGroupAlpha, AnimationCurve.Linear(0f, 0f, 0.5f, 1f));
+        var controller = new AnimatorController("panel");
+        controller.AddState("Hidden");
+        controller.AddState("Panel In", fadeIn);
+        var panel = new GameObject("panel");
+        var group = panel.AddComponent<DuskQuarry.Engine.UI.CanvasGroup>();
+        var animator = panel.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+
+        animator.Play("Panel In");
+        host.Step(15);
+        Assert.Equal(0.5f, group.alpha, 3);
+        host.Step(30);
+        Assert.Equal(1f, group.alpha);
+    }
 }
