@@ -1,3 +1,7 @@
+using DuskQuarry.Desktop.Audio;
+using DuskQuarry.Desktop.Input;
+using DuskQuarry.Desktop.Rendering;
+using DuskQuarry.Engine.Audio;
 using DuskQuarry.Engine;
 using Raylib_cs;
 
@@ -32,7 +36,15 @@ internal static class WindowRunner
         }
 
         try { return Loop(options, folder, width, height); }
-        finally { Raylib.CloseWindow(); }
+        finally
+        {
+            if (AudioSystem.device is RaylibAudioDevice audio)
+            {
+                AudioSystem.device = new SilentAudioDevice();
+                audio.Dispose();
+            }
+            Raylib.CloseWindow();
+        }
     }
 
     private static bool DisplayAvailable()
@@ -48,7 +60,10 @@ internal static class WindowRunner
         Raylib.SetWindowMinSize(OptionParser.MinWindowSize, OptionParser.MinWindowSize);
         var window = new PortraitWindow(width, height);
         using var text = new TextDrawer();
-        var overlay = new HostOverlay(text);
+        using var renderer = new FrameRenderer(text);
+        var input = new InputMapper();
+        var audio = RaylibAudioDevice.TryOpen();
+        if (audio != null) AudioSystem.device = audio;
         var clock = new FrameClock();
 
         Screen.width = Raylib.GetScreenWidth();
@@ -75,12 +90,17 @@ internal static class WindowRunner
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
 
-            if (!paused) World.Tick(fixedStep ? FixedFrameTime : Raylib.GetFrameTime());
+            audio?.SetHostPaused(paused);
+            if (!paused)
+            {
+                input.Poll(Screen.height);
+                World.Tick(fixedStep ? FixedFrameTime : Raylib.GetFrameTime());
+            }
+            audio?.Pump();
             frame++;
 
             Raylib.BeginDrawing();
-            overlay.DrawTitleCard(Screen.width, Screen.height);
-            if (paused) overlay.DrawPause(Screen.width, Screen.height);
+            renderer.Draw(Screen.width, Screen.height, paused);
 
             bool last = frame >= frameLimit || Raylib.GetTime() >= endTime;
             if (last && options.ScreenshotPath != null && !Screenshot.Write(options.ScreenshotPath)) exit = ExitCodes.Failed;

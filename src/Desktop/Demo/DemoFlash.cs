@@ -1,0 +1,22 @@
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Rendering;
+
+namespace DuskQuarry.Desktop.Demo;
+
+/// <summary>Drives "_Damage" through a property block like a hit every second, decaying quickly.</summary>
+internal sealed class DemoFlash : Behaviour
+{
+    private static readonly int DamageId = Shader.PropertyToID("_Damage");
+    private readonly MaterialPropertyBlock _block = new();
+    public Renderer? target;
+    public float period = 1f;
+
+    protected internal override void Update()
+    {
+        if (target == null) return;
+        float phase = Time.time % period / period;
+        target.GetPropertyBlock(_block);
+        _block.SetFloat(DamageId, MathF.Max(0f, 1f - phase * 4f));
+        target.SetPropertyBlock(_block);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Input;
+using Raylib_cs;
+
+namespace DuskQuarry.Desktop.Input;
+
+/// <summary>
+/// Turns the window's mouse, touch points and steering keys into the engine's finger events: the left
+/// button is finger 0, touches get the lowest free index while held, and WASD/arrows steer as finger 0
+/// while no real finger is down. State is compared level by level each frame, so a release that happens
+/// while the host is paused is still delivered.
+/// </summary>
+internal sealed class InputMapper
+{
+    public const int MaxTouches = 10;
+
+    private readonly KeyboardFinger _keyboard = new();
+    private readonly int[] _touchIds = new int[MaxTouches];     // finger index -> touch id, -1 free
+    private readonly Vector2[] _touchPos = new Vector2[MaxTouches];
+    private readonly bool[] _seen = new bool[MaxTouches];
+    private bool _mouseDown;
+    private Vector2 _mousePos;
+
+    public InputMapper() => Array.Fill(_touchIds, -1);
+
+    /// <summary>Reads this frame's input and queues it for the next world tick.</summary>
+    public void Poll(int windowHeight)
+    {
+        bool mouse = Raylib.IsMouseButtonDown(MouseButton.Left);
+        int touches = mouse ? 0 : Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
+        bool realFingerDown = mouse || touches > 0;
+
+        _keyboard.Update(realFingerDown ? Vector2.Zero : KeyAxes(), realFingerDown);
+        PollTouches(touches, windowHeight);
+        PollMouse(mouse, windowHeight);
+    }
+
+    private static Vector2 KeyAxes()
+    {
+        float x = 0, y = 0;
+        if (Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right)) x += 1;
+        if (Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left)) x -= 1;
+        if (Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up)) y += 1;
+        if (Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down)) y -= 1;
+        return new Vector2(x, y);
+    }
+
+    private void PollMouse(bool down, int windowHeight)
+    {
+        var pos = ToScreen(Raylib.GetMousePosition(), windowHeight);
+        if (down && !_mouseDown) InputSystem.Inject(FingerPhase.Down, 0, pos);
+        else if (down && pos != _mousePos) InputSystem.Inject(FingerPhase.Move, 0, pos);
+        else if (!down && _mouseDown) InputSystem.Inject(FingerPhase.Up, 0, pos);
+        _mouseDown = down;
+        _mousePos = pos;
+    }
+
+    private void PollTouches(int count, int windowHeight)
+    {
+        Array.Clear(_seen);
+        for (int i = 0; i < count; i++)
+        {
+            int id = Raylib.GetTouchPointId(i);
+            var pos = ToScreen(Raylib.GetTouchPosition(i), windowHeight);
+            int finger = FingerOf(id);
+            if (finger < 0)
+            {
+                finger = FreeFinger();
+                if (finger < 0) continue;
+                _touchIds[finger] = id;
+                InputSystem.Inject(FingerPhase.Down, finger, pos);
+            }
+            else if (pos != _touchPos[finger]) InputSystem.Inject(FingerPhase.Move, finger, pos);
+            _touchPos[finger] = pos;
+            _seen[finger] = true;
+        }
+        for (int f = 0; f < MaxTouches; f++)
+        {
+            if (_touchIds[f] < 0 || _seen[f]) continue;
+            InputSystem.Inject(FingerPhase.Up, f, _touchPos[f]);
+            _touchIds[f] = -1;
+        }
+    }
+
+    private int FingerOf(int id)
+    {
+        for (int f = 0; f < MaxTouches; f++)
+            if (_touchIds[f] == id) return f;
+        return -1;
+    }
+
+    // the mouse owns finger 0 while it is down, so touches start from 0 only when it is up
+    private int FreeFinger()
+    {
+        for (int f = _mouseDown ? 1 : 0; f < MaxTouches; f++)
+            if (_touchIds[f] < 0) return f;
+        return -1;
+    }
+
+    private static Vector2 ToScreen(Vector2 window, int height) => new(window.X, height - window.Y);
+}

@@ -1,0 +1,41 @@
+using DuskQuarry.Engine.Rendering;
+using Raylib_cs;
+
+namespace DuskQuarry.Desktop.Rendering;
+
+/// <summary>One frame's drawing: the scene (through the night grade when it has weight), then the screen UI, then the host's own overlay.</summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly SceneRenderer _scene = new();
+    private readonly PostPass _post = new();
+    private readonly TextDrawer _text;
+    private readonly HostOverlay _overlay;
+
+    public FrameRenderer(TextDrawer text)
+    {
+        _text = text;
+        _overlay = new HostOverlay(text);
+    }
+
+    public SceneRenderer Scene => _scene;
+
+    public void Draw(int width, int height, bool paused)
+    {
+        var camera = Camera.main;
+        if (camera == null) _overlay.DrawTitleCard(width, height);
+        else
+        {
+            var volume = _post.ActiveVolume();
+            if (volume != null) _post.Begin(width, height);
+            _scene.Draw(camera, width, height);
+            if (volume != null) _post.EndAndPresent(volume);
+        }
+        if (paused) _overlay.DrawPause(width, height);
+    }
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _post.Dispose();
+    }
+}

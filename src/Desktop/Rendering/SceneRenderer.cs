@@ -1,0 +1,279 @@
+using System.Numerics;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Rendering;
+using Raylib_cs;
+using Camera = DuskQuarry.Engine.Rendering.Camera;
+using EngineColor = DuskQuarry.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace DuskQuarry.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's scene in 3D: sky, opaque meshes, blob shadows, ground rings, transparent meshes,
+/// trails and particles, seen from the main camera.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private struct Sorted
+    {
+        public float distance;
+        public MeshRenderer renderer;
+    }
+
+    private sealed class FarFirst : IComparer<Sorted>
+    {
+        public static readonly FarFirst Instance = new();
+        public int Compare(Sorted a, Sorted b) => b.distance.CompareTo(a.distance);
+    }
+
+    private readonly MeshCache _meshes = new();
+    private readonly SurfaceShader _surface = new();
+    private readonly RingShader _ring = new();
+    private readonly RlMesh _quad;
+    private readonly Texture2D _soft;
+    private Sorted[] _transparent = new Sorted[64];
+    private int _transparentCount;
+    private readonly List<MeshRenderer> _rings = new(16);
+    private readonly List<MeshRenderer> _blobs = new(128);
+
+    public Camera3D View { get; private set; }
+    public int DrawnMeshes { get; private set; }
+
+    public SceneRenderer()
+    {
+        _quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        var img = Raylib.GenImageGradientRadial(64, 64, 0f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
+        _soft = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(_soft, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Raylib's camera for an engine camera.</summary>
+    public static Camera3D ToRaylib(Camera camera)
+    {
+        var t = camera.transform;
+        var pos = Coords.ToRaylib(t.position);
+        return new Camera3D
+        {
+            Position = pos,
+            Target = pos + Coords.ToRaylib(t.forward),
+            Up = Coords.ToRaylib(t.up),
+            FovY = Math.Clamp(camera.fieldOfView, 1f, 179f),
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    public void Draw(Camera camera, int width, int height)
+    {
+        Raylib.ClearBackground(Coords.ToRaylib(SkySettings.bottomColor));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, Coords.ToRaylib(SkySettings.topColor), Coords.ToRaylib(SkySettings.bottomColor));
+
+        var view = ToRaylib(camera);
+        View = view;
+        Rlgl.SetClipPlanes(Math.Max(0.01f, camera.nearClipPlane), Math.Max(camera.nearClipPlane + 0.1f, camera.farClipPlane));
+        Raylib.BeginMode3D(view);
+        _surface.SetFrame(view.Position);
+
+        DrawOpaque(camera.transform.position);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawBlobs();
+        DrawRings();
+        DrawTransparent();
+        Rlgl.DisableBackfaceCulling();
+        DrawTrails(view);
+        DrawParticles(view);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    private void DrawOpaque(Vector3 cameraPos)
+    {
+        _transparentCount = 0;
+        _rings.Clear();
+        _blobs.Clear();
+        int drawn = 0;
+        foreach (var r in Renderers.all)
+        {
+            if (r is not MeshRenderer mr || mr.mesh == null || mr.sharedMaterial == null) continue;
+            if (!mr.gameObject.activeInHierarchy) continue;
+            var mat = mr.sharedMaterial;
+            if (mat.shader == ShaderKind.Ring) { _rings.Add(mr); continue; }
+            var color = mr.GetEffectiveColor(RenderIds.Color);
+            if (mat.shader == ShaderKind.Transparent || mat.renderQueue >= 2500 || color.a < 0.999f)
+            {
+                AddTransparent(mr, Vector3.DistanceSquared(cameraPos, mr.transform.position));
+                continue;
+            }
+            if (DrawMesh(mr, color)) drawn++;
+            if (mr.castShadows && mat.shader == ShaderKind.Lit) _blobs.Add(mr);
+        }
+        DrawnMeshes = drawn;
+    }
+
+    private void AddTransparent(MeshRenderer mr, float distance)
+    {
+        if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
+        _transparent[_transparentCount++] = new Sorted { distance = distance, renderer = mr };
+    }
+
+    private bool DrawMesh(MeshRenderer mr, EngineColor color)
+    {
+        if (!_meshes.TryGet(mr.mesh!, out var mesh)) return false;
+        bool lit = mr.sharedMaterial!.shader == ShaderKind.Lit;
+        _surface.SetObject(color, mr.GetEffectiveFloat(RenderIds.Damage), lit);
+        var model = Coords.ToRaylibModel(mr.transform.localToWorldMatrix);
+        Raylib.DrawMesh(mesh, _surface.Material, model);
+        return true;
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparentCount == 0) return;
+        Array.Sort(_transparent, 0, _transparentCount, FarFirst.Instance);
+        for (int i = 0; i < _transparentCount; i++)
+        {
+            var mr = _transparent[i].renderer;
+            DrawMesh(mr, mr.GetEffectiveColor(RenderIds.Color));
+            _transparent[i].renderer = null!;
+        }
+    }
+
+    // Soft dark discs on the ground under lit objects stand in for shadows; they fade with height.
+    private void DrawBlobs()
+    {
+        if (_blobs.Count == 0) return;
+        Rlgl.SetTexture(_soft.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        foreach (var mr in _blobs)
+        {
+            var mesh = mr.mesh!;
+            var t = mr.transform;
+            var scale = Vector3.Abs(t.lossyScale);
+            var ext = (mesh.boundsMax - mesh.boundsMin) * scale;
+            float radius = MathF.Max(ext.X, ext.Z) * 0.62f;
+            if (radius < 0.05f || radius > 5f || ext.Y < radius * 0.1f) continue;
+            var centre = t.TransformPoint((mesh.boundsMin + mesh.boundsMax) * 0.5f);
+            float bottom = centre.Y - ext.Y * 0.5f;
+            float alpha = 0.42f * MathX.Clamp01(1f - bottom / 4f);
+            if (alpha <= 0.01f) continue;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(0, 0, 8, (byte)(alpha * 255f));
+            var c = Coords.ToRaylib(new Vector3(centre.X, 0.015f, centre.Z));
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(c.X - radius, c.Y, c.Z - radius);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c.X - radius, c.Y, c.Z + radius);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c.X + radius, c.Y, c.Z + radius);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X + radius, c.Y, c.Z - radius);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawRings()
+    {
+        foreach (var mr in _rings)
+        {
+            float radius = mr.GetEffectiveFloat(RenderIds.Length);
+            float thickness = mr.GetEffectiveFloat(RenderIds.Tricness);
+            if (radius <= 0f || thickness <= 0f) continue;
+            var centre = mr.propertyBlock.TryGetVector(RenderIds.Position, out var p) ? new Vector3(p.X, 0f, p.Z)
+                       : mr.sharedMaterial!.HasProperty(RenderIds.Position) ? ToVector3(mr.sharedMaterial.GetVector(RenderIds.Position))
+                       : mr.transform.position;
+            centre.Y = mr.transform.position.Y + 0.03f;
+            _ring.Set(mr.GetEffectiveColor(RenderIds.Color), radius, thickness);
+            var model = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(Coords.ToRaylib(centre));
+            Raylib.DrawMesh(_quad, _ring.Material, Matrix4x4.Transpose(model));
+        }
+    }
+
+    private static Vector3 ToVector3(Vector4 v) => new(v.X, 0f, v.Z);
+
+    private static void DrawTrails(Camera3D view)
+    {
+        foreach (var trail in TrailRenderer.all)
+        {
+            if (!trail.gameObject.activeInHierarchy) continue;
+            int n = trail.pointCount;
+            if (n == 0) continue;
+            int total = n + 1; // recorded points, then the object itself
+            Rlgl.CheckRenderBatchLimit(total * 6);
+            Rlgl.Begin((int)DrawMode.Triangles);
+            var prevL = Vector3.Zero; var prevR = Vector3.Zero; RlColor prevC = default;
+            for (int i = 0; i < total; i++)
+            {
+                var p = Coords.ToRaylib(TrailPoint(trail, i, n));
+                var before = Coords.ToRaylib(TrailPoint(trail, Math.Max(0, i - 1), n));
+                var after = Coords.ToRaylib(TrailPoint(trail, Math.Min(total - 1, i + 1), n));
+                var tangent = after - before;
+                var toEye = view.Position - p;
+                var side = Vector3.Cross(tangent, toEye);
+                side = side.LengthSquared() < 1e-10f ? Vector3.UnitX : Vector3.Normalize(side);
+                float t = total == 1 ? 1f : i / (float)(total - 1); // 0 tail .. 1 head
+                float half = MathX.LerpUnclamped(trail.endWidth, trail.startWidth, t) * 0.5f;
+                var c = Coords.ToRaylib(EngineColor.LerpUnclamped(trail.endColor, trail.color, t));
+                var l = p - side * half;
+                var r = p + side * half;
+                if (i > 0)
+                {
+                    Vertex(prevL, prevC); Vertex(l, c); Vertex(r, c);
+                    Vertex(prevL, prevC); Vertex(r, c); Vertex(prevR, prevC);
+                }
+                prevL = l; prevR = r; prevC = c;
+            }
+            Rlgl.End();
+        }
+    }
+
+    private static Vector3 TrailPoint(TrailRenderer trail, int i, int n) => i < n ? trail.GetPoint(i).position : trail.headPosition;
+
+    private static void Vertex(Vector3 v, RlColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    private void DrawParticles(Camera3D view)
+    {
+        var forward = Vector3.Normalize(view.Target - view.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, view.Up));
+        var up = Vector3.Cross(right, forward);
+        Rlgl.SetTexture(_soft.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        foreach (var fx in ParticleEffect.all)
+        {
+            if (!fx.gameObject.activeInHierarchy) continue;
+            var ps = fx.particles;
+            int count = Math.Min(fx.particleCount, ps.Length);
+            for (int i = 0; i < count; i++)
+            {
+                ref readonly var p = ref ps[i];
+                float h = p.size; // the soft texture fades out towards its rim, so draw it twice the size
+                if (h <= 0f || p.color.a <= 0.004f) continue;
+                var c = Coords.ToRaylib(p.color);
+                var pos = Coords.ToRaylib(p.position);
+                var rx = right * h; var uy = up * h;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(0, 0); var a = pos - rx + uy; Rlgl.Vertex3f(a.X, a.Y, a.Z);
+                Rlgl.TexCoord2f(0, 1); var b = pos - rx - uy; Rlgl.Vertex3f(b.X, b.Y, b.Z);
+                Rlgl.TexCoord2f(1, 1); var d = pos + rx - uy; Rlgl.Vertex3f(d.X, d.Y, d.Z);
+                Rlgl.TexCoord2f(1, 0); var e = pos + rx + uy; Rlgl.Vertex3f(e.X, e.Y, e.Z);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _surface.Dispose();
+        _ring.Dispose();
+        Raylib.UnloadMesh(_quad);
+        Raylib.UnloadTexture(_soft);
+    }
+}

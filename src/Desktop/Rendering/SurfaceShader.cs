@@ -1,0 +1,52 @@
+using System.Numerics;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Rendering;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+using RlShader = Raylib_cs.Shader;
+
+namespace DuskQuarry.Desktop.Rendering;
+
+/// <summary>The lit/unlit surface program and the Raylib material that carries it.</summary>
+internal sealed unsafe class SurfaceShader : IDisposable
+{
+    public RlShader Shader;
+    public RlMaterial Material;
+    private readonly int _damage, _lit, _sunDir, _sunColor, _ambient, _viewPos, _fogColor, _fogDensity;
+
+    public SurfaceShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
+        if (!Raylib.IsShaderValid(Shader)) Log.Error("the surface shader did not compile; meshes draw flat");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+        _damage = Raylib.GetShaderLocation(Shader, "damage");
+        _lit = Raylib.GetShaderLocation(Shader, "lit");
+        _sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
+        _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+    }
+
+    /// <summary>Light and fog for the frame, from the level's sky settings.</summary>
+    public void SetFrame(Vector3 viewPosRaylib)
+    {
+        Raylib.SetShaderValue(Shader, _sunDir, Coords.ToRaylib(SkySettings.sunDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sunColor, Coords.Rgb(SkySettings.sunColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambient, Coords.Rgb(SkySettings.ambient), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPos, viewPosRaylib, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, Coords.Rgb(SkySettings.bottomColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogDensity, MathF.Max(0f, SkySettings.fogDensity), ShaderUniformDataType.Float);
+    }
+
+    public void SetObject(Engine.Rendering.Color color, float damage, bool lit)
+    {
+        Material.Maps[(int)MaterialMapIndex.Albedo].Color = Coords.ToRaylib(color);
+        Raylib.SetShaderValue(Shader, _damage, damage, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
