@@ -11,14 +11,18 @@ internal static class PlayerFixture
     public const string SaveKey = "TEST";
 
     /// <summary>A game manager whose tuning gives the player 10 hit points and a speed of 3.</summary>
-    public static GameManager Manager(int health = 10, float speed = 3f)
+    public static GameManager Manager(int health = 10, float speed = 3f, float acceleration = 1f, float deceleration = 2f)
         => new Template<GameManager>("game manager", () =>
         {
             var gm = new GameObject("GameManager").AddComponent<GameManager>();
             gm.dataGameMain = new DataGameMainScriptable
             {
                 saveKey = SaveKey,
-                playerStats = new Character.Stats { health = health, speed = speed },
+                playerStats = new Character.Stats
+                {
+                    health = health, speed = speed, acceleration = acceleration, deceleration = deceleration,
+                    angularSpeed = 720f,
+                },
             };
             return gm;
         }).Instantiate();
