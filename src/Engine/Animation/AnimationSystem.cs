@@ -8,8 +8,6 @@ internal static class AnimationSystem
 
     static AnimationSystem() => StaticReset.Register(Reset);
 
-    internal static int Count => _animators.Count - (_holes ? CountHoles() : 0);
-
     internal static void Register(Animator animator)
     {
         if (animator.SystemIndex >= 0 && animator.SystemIndex < _animators.Count && _animators[animator.SystemIndex] == animator) return;
@@ -52,13 +50,6 @@ internal static class AnimationSystem
         }
         _animators.RemoveRange(write, _animators.Count - write);
         _holes = false;
-    }
-
-    private static int CountHoles()
-    {
-        int holes = 0;
-        foreach (var a in _animators) if (a == null) holes++;
-        return holes;
     }
 
     private static void Reset()

@@ -145,8 +145,9 @@ public sealed partial class Animator : Behaviour
     {
         var state = _controller?.FindState(stateName);
         if (state != null) return state;
-        _warned ??= new HashSet<string>();
-        if (_warned.Add(stateName ?? ""))
+        // once per controller and name, so a crowd sharing one controller does not flood the log
+        var warned = _controller?.WarnedStateNames ?? (_warned ??= new HashSet<string>());
+        if (warned.Add(stateName ?? ""))
             Log.Warning($"Animator on '{name}': no state '{stateName}' in controller '{_controller?.name ?? "(none)"}'");
         return null;
     }

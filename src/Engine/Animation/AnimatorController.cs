@@ -102,7 +102,8 @@ public sealed class AnimatorController
         return _parameterByHash.TryGetValue(nameHash, out var i) ? i : -1;
     }
 
-    internal int CompiledVersion => _compiledVersion;
+    /// <summary>State names animators asked for in vain, so each is reported once.</summary>
+    internal readonly HashSet<string> WarnedStateNames = new();
 
     /// <summary>Resolves names to indices after the graph changed.</summary>
     internal void EnsureCompiled()

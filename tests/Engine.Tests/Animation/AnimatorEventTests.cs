@@ -93,4 +93,20 @@ public class AnimatorEventTests
         Assert.Equal(new[] { "early" }, recorder.Texts);
         Assert.True(animator.IsInState("Calm"));
     }
+
+    [Theory]
+    [InlineData(AnimatorUpdateMode.Normal, 0)]
+    [InlineData(AnimatorUpdateMode.UnscaledTime, 1)]
+    public void While_the_game_is_paused_only_an_unscaled_animator_plays(AnimatorUpdateMode mode, int earlyCount)
+    {
+        var host = new HeadlessHost();
+        var (animator, recorder) = AnimatorFixture.Create(SwingController(1f, true));
+        animator.updateMode = mode;
+        Time.timeScale = 0f;
+
+        host.Step(30);
+
+        Assert.Equal(earlyCount, recorder.Texts.Count);
+        Assert.Equal(earlyCount * 0.5f, animator.normalizedTime, 3);
+    }
 }
