@@ -1,6 +1,67 @@
+using System.Numerics;
+
 namespace DuskQuarry.Engine.Physics;
 
+/// <summary>
+/// A shape on an object. It takes part in physics while it is enabled on an active object: it joins
+/// the physics world on enable and leaves it on disable, deactivation or destroy.
+/// </summary>
 public abstract class Collider : Behaviour
 {
+    private static int _nextId;
+
     public bool isTrigger { get; set; }
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 center { get; set; }
+
+    internal readonly int Id = Interlocked.Increment(ref _nextId);
+    internal int RegistryIndex = -1;
+    internal int QueryStamp;
+    internal WorldShape Shape;
+
+    public GameObject attachedObject => gameObject;
+
+    /// <summary>True while the collider is part of the physics world.</summary>
+    internal bool InWorld => RegistryIndex >= 0;
+
+    /// <summary>World-space axis-aligned box around the shape.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            var s = ComputeShape();
+            return Bounds.FromMinMax(s.Min, s.Max);
+        }
+    }
+
+    /// <summary>The point of the shape nearest to position; position itself when it is inside.</summary>
+    public Vector3 ClosestPoint(Vector3 position)
+    {
+        var s = ComputeShape();
+        return Geometry.ClosestPoint(s, position);
+    }
+
+    /// <summary>Casts a ray against this collider alone.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        var dir = MathX.Normalized(direction);
+        if (MathX.IsZero(dir)) return false;
+        var s = ComputeShape();
+        if (!Geometry.Cast(s, origin, dir, 0f, maxDistance, out float t, out var n)) return false;
+        hit = new RaycastHit { point = origin + dir * t, normal = n, distance = t, collider = this };
+        return true;
+    }
+
+    /// <summary>The shape in world space from the current transform.</summary>
+    internal abstract WorldShape ComputeShape();
+
+    internal void RefreshShape() => Shape = ComputeShape();
+
+    protected internal sealed override void OnEnable() => PhysicsWorld.Register(this);
+
+    protected internal sealed override void OnDisable() => PhysicsWorld.Unregister(this);
+
+    internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

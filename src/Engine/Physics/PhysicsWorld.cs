@@ -1,7 +1,223 @@
+using System.Numerics;
+
 namespace DuskQuarry.Engine.Physics;
 
-/// <summary>Fixed-step simulation: trigger detection runs every 0.02 s of accumulated frame time.</summary>
+/// <summary>
+/// The colliders taking part in physics, and the fixed-step trigger detection: every 0.02 s of
+/// accumulated frame time (at most five steps a frame) the overlapping pairs with a trigger among
+/// them are compared with the previous step's, giving Enter, Stay and Exit.
+/// </summary>
 internal static class PhysicsWorld
 {
-    internal static void Simulate(float dt) { }
+    internal const int MaxStepsPerFrame = 5;
+    internal const float CellSize = 4f;
+
+    private static readonly List<Collider> _colliders = new(1024);
+    private static readonly SpatialHash _hash = new(CellSize);
+    private static readonly List<int> _triggers = new(256);
+    private static HashSet<TriggerPair> _pairSet = new(512);
+    private static HashSet<TriggerPair> _lastPairSet = new(512);
+    private static List<TriggerPair> _pairs = new(512);
+    private static List<TriggerPair> _lastPairs = new(512);
+    private static readonly List<Behaviour> _receivers = new(16);
+    private static float _accumulator;
+    private static int _stamp;
+    private static Collider? _other;
+
+    private static readonly Action<Component> CallEnter = static c => ((Behaviour)c).OnTriggerEnter(_other!);
+    private static readonly Action<Component> CallStay = static c => ((Behaviour)c).OnTriggerStay(_other!);
+    private static readonly Action<Component> CallExit = static c => ((Behaviour)c).OnTriggerExit(_other!);
+
+    static PhysicsWorld() => StaticReset.Register(Reset);
+
+    internal static IReadOnlyList<Collider> Colliders => _colliders;
+
+    /// <summary>Fixed steps run since the world started (tests and the bench read it).</summary>
+    internal static int StepCount { get; private set; }
+
+    internal static void Reset()
+    {
+        foreach (var c in _colliders) c.RegistryIndex = -1;
+        _colliders.Clear();
+        _hash.Clear();
+        _triggers.Clear();
+        _pairSet.Clear();
+        _lastPairSet.Clear();
+        _pairs.Clear();
+        _lastPairs.Clear();
+        _receivers.Clear();
+        _accumulator = 0f;
+        _other = null;
+        StepCount = 0;
+    }
+
+    internal static void Register(Collider c)
+    {
+        if (c.RegistryIndex >= 0) return;
+        c.RegistryIndex = _colliders.Count;
+        _colliders.Add(c);
+    }
+
+    internal static void Unregister(Collider c)
+    {
+        int i = c.RegistryIndex;
+        if (i < 0 || i >= _colliders.Count || _colliders[i] != c) return;
+        int last = _colliders.Count - 1;
+        var moved = _colliders[last];
+        _colliders[i] = moved;
+        moved.RegistryIndex = i;
+        _colliders.RemoveAt(last);
+        c.RegistryIndex = -1;
+    }
+
+    internal static void Simulate(float dt)
+    {
+        if (dt <= 0f || float.IsNaN(dt)) return;
+        _accumulator += dt;
+        int steps = 0;
+        // a little slack so 0.02 s frames do not drift into skipping a step
+        while (_accumulator >= Time.FixedDeltaTime - 1e-5f)
+        {
+            if (steps == MaxStepsPerFrame) { _accumulator = 0f; break; }
+            _accumulator -= Time.FixedDeltaTime;
+            Step();
+            steps++;
+        }
+        if (_accumulator < 0f) _accumulator = 0f;
+    }
+
+    /// <summary>One fixed step of trigger detection and delivery.</summary>
+    internal static void Step()
+    {
+        StepCount++;
+        FindPairs();
+        Deliver();
+    }
+
+    private static void FindPairs()
+    {
+        (_pairSet, _lastPairSet) = (_lastPairSet, _pairSet);
+        (_pairs, _lastPairs) = (_lastPairs, _pairs);
+        _pairSet.Clear();
+        _pairs.Clear();
+        _hash.Clear();
+        _triggers.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c.RefreshShape();
+            _hash.Insert(i, c.Shape.Min, c.Shape.Max);
+            if (c.isTrigger) _triggers.Add(i);
+        }
+        var visitor = new PairVisitor();
+        for (int k = 0; k < _triggers.Count; k++)
+        {
+            var t = _colliders[_triggers[k]];
+            visitor.Trigger = t;
+            visitor.Layer = t.gameObject.layer;
+            visitor.Stamp = ++_stamp;
+            t.QueryStamp = visitor.Stamp;
+            if (_hash.IsLarge(t.Shape.Min, t.Shape.Max))
+            {
+                for (int i = 0; i < _colliders.Count; i++) visitor.Visit(i);
+                continue;
+            }
+            _hash.Query(t.Shape.Min, t.Shape.Max, ref visitor);
+            var large = _hash.Large;
+            for (int i = 0; i < large.Count; i++) visitor.Visit(large[i]);
+        }
+    }
+
+    private struct PairVisitor : ICellVisitor
+    {
+        public Collider Trigger;
+        public int Layer;
+        public int Stamp;
+
+        public void Visit(int index)
+        {
+            var o = _colliders[index];
+            if (o.QueryStamp == Stamp) return;
+            o.QueryStamp = Stamp;
+            // two triggers: take the pair once, from the one with the smaller id
+            if (o.isTrigger && o.Id < Trigger.Id) return;
+            var go = o.gameObject;
+            if (go == Trigger.gameObject || !Layers.Collide(Layer, go.layer)) return;
+            if (!Geometry.Overlap(Trigger.Shape, o.Shape)) return;
+            var pair = new TriggerPair(Trigger, o);
+            if (_pairSet.Add(pair)) _pairs.Add(pair);
+        }
+    }
+
+    private static void Deliver()
+    {
+        // exits first, so leaving one zone and entering the next in a step reads in that order
+        for (int i = 0; i < _lastPairs.Count; i++)
+        {
+            var p = _lastPairs[i];
+            if (_pairSet.Contains(p)) continue;
+            if (p.A.InWorld) Send(p.A, p.B, HookFlags.TriggerExit, CallExit);
+            if (p.B.InWorld) Send(p.B, p.A, HookFlags.TriggerExit, CallExit);
+        }
+        int write = 0;
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            var p = _pairs[i];
+            bool kept = _lastPairSet.Contains(p);
+            var flag = kept ? HookFlags.TriggerStay : HookFlags.TriggerEnter;
+            var call = kept ? CallStay : CallEnter;
+            // a callback earlier in this step may have taken either side away; a contact that never
+            // began is dropped, one that did ends with an exit next step
+            if (!p.A.InWorld || !p.B.InWorld)
+            {
+                if (kept) _pairs[write++] = p;
+                else _pairSet.Remove(p);
+                continue;
+            }
+            _pairs[write++] = p;
+            Send(p.A, p.B, flag, call);
+            if (!p.A.InWorld || !p.B.InWorld) continue;
+            Send(p.B, p.A, flag, call);
+        }
+        _pairs.RemoveRange(write, _pairs.Count - write);
+        _other = null;
+    }
+
+    /// <summary>Calls the hook on every enabled, started behaviour of self's object that overrides it.</summary>
+    private static void Send(Collider self, Collider other, HookFlags flag, Action<Component> call)
+    {
+        var go = self.gameObject;
+        var comps = go.Components;
+        _receivers.Clear();
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && (LifecycleHooks.Of(b.GetType()) & flag) != 0) _receivers.Add(b);
+        for (int i = 0; i < _receivers.Count; i++)
+        {
+            var b = _receivers[i];
+            if (!b.Started || !b.isActiveAndEnabled) continue;
+            _other = other;
+            World.Guard(b, call);
+        }
+        _receivers.Clear();
+    }
+
+    // ---- queries ----------------------------------------------------------------------------
+
+    internal static bool Accepts(Collider c, int layerMask, QueryTriggerInteraction q)
+    {
+        if ((layerMask & (1 << c.gameObject.layer)) == 0) return false;
+        if (!c.isTrigger) return true;
+        return q == QueryTriggerInteraction.Collide
+               || (q == QueryTriggerInteraction.UseGlobal && Physics.queriesHitTriggers);
+    }
+
+    internal static bool SphereTouches(Collider c, Vector3 center, float radius, out float sqrDistance)
+    {
+        var s = c.ComputeShape();
+        var r = new Vector3(radius);
+        sqrDistance = 0f;
+        if (!s.AabbOverlaps(center - r, center + r)) return false;
+        sqrDistance = Geometry.SqrDistance(s, center);
+        return sqrDistance <= radius * radius;
+    }
 }

@@ -1,0 +1,177 @@
+using System.Numerics;
+
+namespace DuskQuarry.Engine.Physics;
+
+/// <summary>
+/// An upright capsule moved by displacements. It slides along solid colliders on layers that collide
+/// with its own, stands on what is below it, and moves in short substeps so that nothing is passed
+/// through at the game's speeds and frame times. Triggers and its own object's colliders are ignored.
+/// </summary>
+public class CharacterMover : Collider
+{
+    private const int MaxSubsteps = 256;
+    private const int ResolvePasses = 4;
+
+    private readonly List<WorldShape> _near = new(16);
+    private Vector3 _remaining;
+
+    public float radius { get; set; } = 0.5f;
+    /// <summary>Full height, caps included.</summary>
+    public float height { get; set; } = 2f;
+    public float stepOffset { get; set; } = 0.3f;
+    /// <summary>Contacts this close count as touching (ground, walls) without being pushed out.</summary>
+    public float skinWidth { get; set; } = 0.08f;
+    /// <summary>Steepest surface, in degrees, that counts as ground.</summary>
+    public float slopeLimit { get; set; } = 45f;
+
+    public bool isGrounded { get; private set; }
+    public CollisionFlags collisionFlags { get; private set; }
+    /// <summary>Actual velocity of the last move (distance moved over the frame time).</summary>
+    public Vector3 velocity { get; private set; }
+
+    internal override WorldShape ComputeShape() => ShapeAt(transform.position);
+
+    private WorldShape ShapeAt(Vector3 position)
+    {
+        float r = Radius;
+        float half = MathF.Max(height * 0.5f - r, 0f);
+        var c = position + center;
+        return WorldShape.Round(c - Vector3.UnitY * half, c + Vector3.UnitY * half, r);
+    }
+
+    private float Radius => MathF.Max(radius, 0.01f);
+
+    /// <summary>Moves by displacement, sliding along what it meets; returns where it touched.</summary>
+    public CollisionFlags Move(Vector3 displacement)
+    {
+        if (!isActiveAndEnabled) return CollisionFlags.None;
+        if (!float.IsFinite(displacement.X) || !float.IsFinite(displacement.Y) || !float.IsFinite(displacement.Z))
+        {
+            Log.Warning($"CharacterMover on '{name}' was asked to move by {displacement}; ignored");
+            displacement = Vector3.Zero;
+        }
+        var start = transform.position;
+        GatherNear(start, displacement);
+        float r = Radius;
+        float len = displacement.Length();
+        float maxStep = MathF.Max(r * 0.5f, 0.01f);
+        if (len / maxStep > MaxSubsteps) maxStep = len / MaxSubsteps;
+
+        var flags = CollisionFlags.None;
+        var pos = start;
+        _remaining = displacement;
+        Resolve(ref pos, ref flags);
+        for (int i = 0; i < MaxSubsteps && !MathX.IsZero(_remaining); i++)
+        {
+            float l = _remaining.Length();
+            var step = l > maxStep ? _remaining * (maxStep / l) : _remaining;
+            pos += step;
+            _remaining -= step;
+            Resolve(ref pos, ref flags);
+        }
+        _near.Clear();
+        transform.position = pos;
+        collisionFlags = flags;
+        isGrounded = (flags & CollisionFlags.Below) != 0;
+        velocity = Time.deltaTime > 0f ? (pos - start) / Time.deltaTime : Vector3.Zero;
+        return flags;
+    }
+
+    /// <summary>Solid shapes that the whole move could reach.</summary>
+    private void GatherNear(Vector3 start, Vector3 displacement)
+    {
+        _near.Clear();
+        var a = ShapeAt(start);
+        var b = ShapeAt(start + displacement);
+        var pad = new Vector3(Radius + skinWidth + 0.05f);
+        var min = Vector3.Min(a.Min, b.Min) - pad;
+        var max = Vector3.Max(a.Max, b.Max) + pad;
+        int layer = gameObject.layer;
+        var go = gameObject;
+        var all = PhysicsWorld.Colliders;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c == this || c.isTrigger) continue;
+            var other = c.gameObject;
+            if (other == go || !Layers.Collide(layer, other.layer)) continue;
+            var s = c.ComputeShape();
+            if (s.AabbOverlaps(min, max)) _near.Add(s);
+        }
+    }
+
+    /// <summary>Pushes out of what the capsule overlaps and slides the rest of the move along it.</summary>
+    private void Resolve(ref Vector3 pos, ref CollisionFlags flags)
+    {
+        if (_near.Count == 0) return;
+        float groundY = MathF.Cos(Math.Clamp(slopeLimit, 0f, 90f) * MathX.Deg2Rad);
+        float skin = MathF.Max(skinWidth, 0f);
+        for (int pass = 0; pass < ResolvePasses; pass++)
+        {
+            bool pushed = false;
+            for (int i = 0; i < _near.Count; i++)
+            {
+                var me = ShapeAt(pos);
+                var other = _near[i];
+                if (!Contact(me, other, out var n, out float gap)) continue;
+                if (gap > skin) continue;
+                if (n.Y >= groundY - 1e-4f) flags |= CollisionFlags.Below;
+                else if (n.Y <= -0.7f) flags |= CollisionFlags.Above;
+                else flags |= CollisionFlags.Sides;
+                float into = Vector3.Dot(_remaining, n);
+                if (into < 0f) _remaining -= n * into;
+                if (gap < 0f)
+                {
+                    pos -= n * gap;
+                    pushed = true;
+                }
+            }
+            if (!pushed) break;
+        }
+    }
+
+    /// <summary>Normal pointing from other towards me, and the gap between the surfaces (negative: overlap).</summary>
+    private static bool Contact(in WorldShape me, in WorldShape other, out Vector3 normal, out float gap)
+    {
+        normal = Vector3.UnitY;
+        gap = float.PositiveInfinity;
+        if (other.Kind == ShapeKind.Round)
+        {
+            float d2 = Geometry.SegmentSegment(me.A, me.B, other.A, other.B, out var c1, out var c2);
+            float reach = me.Radius + other.Radius;
+            if (d2 > (reach + 1f) * (reach + 1f)) return false;
+            float d = MathF.Sqrt(d2);
+            if (d > 1e-6f) normal = (c1 - c2) / d;
+            else
+            {
+                var away = me.Center - other.Center;
+                away.Y = 0f;
+                normal = MathX.IsZero(away) ? Vector3.UnitY : Vector3.Normalize(away);
+            }
+            gap = d - reach;
+            return true;
+        }
+        var p = Geometry.SegmentClosestToBox(other, me.A, me.B);
+        var q = Geometry.ClosestPoint(other, p);
+        var pq = p - q;
+        float dist = pq.Length();
+        if (dist > 1e-6f)
+        {
+            normal = pq / dist;
+            gap = dist - me.Radius;
+            return true;
+        }
+        // the axis is inside the box: leave by the nearest face
+        var l = other.ToLocal(p);
+        var h = other.Half;
+        float ex = h.X - MathF.Abs(l.X), ey = h.Y - MathF.Abs(l.Y), ez = h.Z - MathF.Abs(l.Z);
+        Vector3 local;
+        float depth;
+        if (ey <= ex && ey <= ez) { local = new Vector3(0, MathF.Sign(l.Y) >= 0 ? 1 : -1, 0); depth = ey; }
+        else if (ex <= ez) { local = new Vector3(MathF.Sign(l.X) >= 0 ? 1 : -1, 0, 0); depth = ex; }
+        else { local = new Vector3(0, 0, MathF.Sign(l.Z) >= 0 ? 1 : -1); depth = ez; }
+        normal = other.DirToWorld(local);
+        gap = -depth - me.Radius;
+        return true;
+    }
+}
