@@ -141,7 +141,8 @@ public static partial class World
     private static void RunAwake(Component c)
     {
         c.Awoken = true;
-        if (c is Behaviour b && (LifecycleHooks.Of(b.GetType()) & (HookFlags.Start | HookFlags.Update | HookFlags.LateUpdate)) != 0)
+        // trigger receivers also wait for their Start before they get contacts
+        if (c is Behaviour b && (LifecycleHooks.Of(b.GetType()) & (HookFlags.Start | HookFlags.Update | HookFlags.LateUpdate | HookFlags.Triggers)) != 0)
             _pendingStart.Add(b);
         Guard(c, static x => x.Awake());
     }
