@@ -1,0 +1,136 @@
+using System.Numerics;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Physics;
+
+namespace DuskQuarry.Engine.Tests.Physics;
+
+public class CharacterMoverTests
+{
+    private static CharacterMover Mover(Vector3 at, int layer = Layers.Player)
+    {
+        var go = new GameObject("player") { layer = layer };
+        go.transform.position = at;
+        var m = go.AddComponent<CharacterMover>();
+        m.radius = 0.5f;
+        m.height = 2f;
+        m.center = new Vector3(0, 1, 0);
+        return m;
+    }
+
+    private static void Ground() => Shapes.Box(new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200), layer: Layers.Ground, name: "ground");
+
+    public static TheoryData<string, float, float> Walls => new()
+    {
+        // wall kind, speed (m/s), frame time (s)
+        { "thin wall", 10f, 1f / 3f },
+        { "thin wall", 10f, 1f / 60f },
+        { "paper wall", 10f, 1f / 3f },
+        { "turned building", 10f, 1f / 3f },
+        { "round tower", 10f, 1f / 3f },
+        { "thin wall", 40f, 1f / 3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walls))]
+    public void A_mover_walking_into_a_wall_stops_at_it_whatever_the_frame_time(string wall, float speed, float dt)
+    {
+        var host = new HeadlessHost(frameTime: dt);
+        Ground();
+        switch (wall)
+        {
+            case "thin wall": Shapes.Box(new Vector3(0, 1, 3.1f), new Vector3(10, 3, 0.2f), layer: Layers.Building); break;
+            case "paper wall": Shapes.Box(new Vector3(0, 1, 3f), new Vector3(10, 3, 0f), layer: Layers.Building); break;
+            // long along its own X, turned so that it shows its short side: the near face is at z = 3
+            case "turned building": Shapes.Box(new Vector3(0, 1, 7f), new Vector3(8, 3, 4), 90f, layer: Layers.Building); break;
+            case "round tower": Shapes.Capsule(new Vector3(0, 1, 4f), 1f, 6f, layer: Layers.Building); break;
+        }
+        var mover = Mover(Vector3.Zero);
+        host.Step();
+        // far enough to have gone 5 m past the wall
+        for (int frame = 0; frame < (int)MathF.Ceiling(8f / (speed * dt)); frame++)
+        {
+            host.Step();
+            mover.Move(Vector3.UnitZ * speed * dt);
+            mover.Move(-Vector3.UnitY * 2f * dt);
+        }
+        var p = mover.transform.position;
+        Assert.InRange(p.Z, 2.3f, 2.5f + 1e-3f);
+        Assert.Equal(0f, p.Y, 2);
+        Assert.True(mover.isGrounded);
+        Assert.Equal(CollisionFlags.Sides, mover.Move(Vector3.UnitZ * 0.1f) & CollisionFlags.Sides);
+    }
+
+    [Fact]
+    public void A_mover_slides_along_a_wall_it_meets_at_an_angle()
+    {
+        var host = new HeadlessHost(frameTime: 1f / 3f);
+        Ground();
+        Shapes.Box(new Vector3(0, 1, 1.1f), new Vector3(40, 3, 0.2f), layer: Layers.Building);
+        var mover = Mover(Vector3.Zero);
+        host.Step();
+        // heading 45 degrees into a wall half a metre away: the rest of the move runs along it
+        var flags = mover.Move(new Vector3(3f, 0f, 3f));
+        var p = mover.transform.position;
+        Assert.True((flags & CollisionFlags.Sides) != 0);
+        Assert.InRange(p.Z, 0.49f, 0.5f + 1e-3f);
+        Assert.InRange(p.X, 2.4f, 3f + 1e-3f);
+        Assert.True(Vector3.Distance(p / host.FrameTime, mover.velocity) < 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 3f)]
+    public void A_falling_mover_lands_on_the_ground_and_stands_there(float dt)
+    {
+        var host = new HeadlessHost(frameTime: dt);
+        Ground();
+        var mover = Mover(new Vector3(0, 3, 0));
+        float vy = 0;
+        for (int frame = 0; frame < (int)(3f / dt); frame++)
+        {
+            host.Step();
+            if (mover.isGrounded && vy < 0) vy = -2f;
+            vy += -9.8f * dt;
+            mover.Move(new Vector3(0, vy * 5f * dt, 0));
+        }
+        Assert.True(mover.isGrounded);
+        Assert.Equal(0f, mover.transform.position.Y, 2);
+        Assert.Equal(CollisionFlags.Below, mover.collisionFlags);
+    }
+
+    [Fact]
+    public void A_mover_passes_through_triggers_its_own_colliders_and_layers_it_does_not_collide_with()
+    {
+        var host = new HeadlessHost();
+        Ground();
+        Shapes.Box(new Vector3(0, 1, 2), new Vector3(4, 3, 0.5f), trigger: true);
+        Shapes.Box(new Vector3(0, 1, 4), new Vector3(4, 3, 0.5f), layer: Layers.Projectile);
+        Layers.SetCollision(Layers.Player, Layers.Projectile, false);
+        var mover = Mover(Vector3.Zero);
+        mover.gameObject.AddComponent<BoxCollider>().size = new Vector3(3, 3, 3);
+        host.Step();
+        mover.Move(new Vector3(0, -0.1f, 6f));
+        Assert.Equal(6f, mover.transform.position.Z, 3);
+        Assert.Equal(CollisionFlags.Below, mover.collisionFlags);
+    }
+
+    [Fact]
+    public void A_zone_hears_the_mover_walk_in()
+    {
+        var host = new HeadlessHost(frameTime: Time.FixedDeltaTime);
+        var zone = Shapes.Sphere(new Vector3(0, 1, 5), 1f, trigger: true, name: "home");
+        var mover = Mover(Vector3.Zero);
+        var seen = new List<Collider>();
+        zone.gameObject.AddComponent<Seen>().Into = seen;
+        host.Step();
+        mover.Move(new Vector3(0, 0, 4.5f));
+        host.Step();
+        Assert.Equal(new Collider[] { mover }, seen);
+    }
+
+    private sealed class Seen : Behaviour
+    {
+        public List<Collider> Into = new();
+        protected internal override void OnTriggerEnter(Collider other) => Into.Add(other);
+    }
+}
