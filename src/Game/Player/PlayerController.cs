@@ -1,0 +1,122 @@
+using System.Numerics;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Rendering;
+using DuskQuarry.Engine.UI;
+using Game.Characters;
+using Interfaces;
+using MonoScripts.Controllers;
+
+namespace MonoScripts.Characters;
+
+/// <summary>
+/// The player's health and the switchboard of its abilities: control at game start, none on win and on
+/// death, mining by day. Its death fails the level.
+/// </summary>
+public class PlayerController : Behaviour, IDamageable
+{
+    private const float BarFadeDuration = 0.5f;
+    private const float FaceCameraDuration = 1f;
+
+    public event Action? onDamage;
+
+    public PlayerCharacter? character;
+    public Miner? miner;
+    /// <summary>The health bar's container, faded by its alpha; shown only while the player is hurt.</summary>
+    public CanvasGroup? healthBar;
+    public Slider? healthBarSlider;
+
+    public int Health { get; internal set; }
+    public int MaxHealth { get; internal set; }
+
+    private GameManager? _subscribed;
+
+    public void RegisterOnDamageable(Action callback) => onDamage += callback;
+
+    protected internal override void Awake()
+    {
+        TimeController.onSetDay += TimeControllerOnOnSetDay;
+        TimeController.onSetNight += TimeControllerOnOnSetNight;
+        var gm = GameManager.Instance;
+        if (gm.IsAlive())
+        {
+            gm.onGameStart += OnStart;
+            gm.onWinStart += OnWin;
+            _subscribed = gm;
+            MaxHealth = gm.dataGameMain.playerStats?.health ?? 0;
+        }
+        if (MaxHealth <= 0) Log.Warning("PlayerController: the player's health is not above 0; the first hit kills");
+        ResetHealth();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        TimeController.onSetDay -= TimeControllerOnOnSetDay;
+        TimeController.onSetNight -= TimeControllerOnOnSetNight;
+        if (_subscribed == null) return;
+        _subscribed.onGameStart -= OnStart;
+        _subscribed.onWinStart -= OnWin;
+        _subscribed = null;
+    }
+
+    public void Damage(int amount)
+    {
+        if (Health > 0)
+        {
+            Health -= amount;
+            onDamage?.Invoke();
+            if (Health > 0)
+            {
+                UpdateHealthBar();
+                return;
+            }
+        }
+        // health is not clamped: a hit past zero leaves it negative
+        if (character.IsAlive()) character.IsControllable = false;
+        if (miner.IsAlive()) miner.CanMine = false;
+        var gm = GameManager.Instance;
+        if (gm.IsAlive()) gm.CurState = GameManager.State.Fail;
+        UpdateHealthBar();
+    }
+
+    public void ResetHealth()
+    {
+        Health = MaxHealth;
+        if (miner.IsAlive()) miner.CanMine = true;
+        UpdateHealthBar();
+    }
+
+    public void UpdateHealthBar()
+    {
+        bool hurt = Health > 0 && Health != MaxHealth;
+        if (healthBar.IsAlive()) healthBar.alpha = hurt ? 1f : 0f;
+        if (healthBarSlider.IsAlive()) healthBarSlider.value = MaxHealth > 0 ? (float)Health / MaxHealth : 0f;
+    }
+
+    public void OnStart()
+    {
+        if (character.IsAlive()) character.IsControllable = true;
+    }
+
+    public void OnWin()
+    {
+        if (character.IsAlive()) character.IsControllable = false;
+        var camera = Camera.main;
+        if (camera.IsAlive())
+        {
+            var d = camera.transform.position - transform.position;
+            var flat = new Vector3(d.X, 0f, d.Z);
+            if (!MathX.IsZero(flat)) transform.rotation = MathX.LookRotation(flat, Vector3.UnitY);
+        }
+        if (healthBar.IsAlive()) healthBar.alpha = 0f;
+    }
+
+    public void TimeControllerOnOnSetDay()
+    {
+        if (miner.IsAlive()) miner.CanMine = true;
+    }
+
+    public void TimeControllerOnOnSetNight()
+    {
+        if (miner.IsAlive()) miner.CanMine = false;
+    }
+}
