@@ -16,6 +16,7 @@ public sealed class ParticleEffect : Behaviour
     private Particle[] _particles = Array.Empty<Particle>();
     private int _alive;
     private bool _played;
+    private bool _playPending;
     private CosmeticRandom _random = CosmeticRandom.Next();
 
     public int count { get; set; } = 16;
@@ -32,6 +33,7 @@ public sealed class ParticleEffect : Behaviour
     public float gravity { get; set; } = 9.81f;
     /// <summary>Half angle in degrees of the emission cone around the object's up; 180 emits all round.</summary>
     public float spread { get; set; } = 60f;
+    /// <summary>Emit on the first frame after the object is enabled.</summary>
     public bool playOnEnable { get; set; } = true;
     public bool destroyOnFinish { get; set; } = true;
 
@@ -42,6 +44,7 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>Emits a fresh burst from the current position (replacing one still in the air).</summary>
     public void Play()
     {
+        _playPending = false;
         int n = Math.Max(0, count);
         if (_particles.Length < n) _particles = new Particle[n];
         var origin = transform.position;
@@ -70,12 +73,19 @@ public sealed class ParticleEffect : Behaviour
 
     public void Stop()
     {
+        _playPending = false;
         _alive = 0;
         _played = false;
     }
 
     protected internal override void Update()
     {
+        if (_playPending)
+        {
+            _playPending = false;
+            Play();
+            return;
+        }
         if (_alive == 0) return;
         float dt = Time.deltaTime;
         var g = new Vector3(0, -gravity * dt, 0);
@@ -106,7 +116,8 @@ public sealed class ParticleEffect : Behaviour
     protected internal override void OnEnable()
     {
         all.Add(this);
-        if (playOnEnable) Play();
+        // emitted at the first update, so fields set right after AddComponent count
+        _playPending = playOnEnable;
     }
 
     protected internal override void OnDisable() => all.Remove(this);

@@ -123,6 +123,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Lays out every canvas (the window may have changed size). Runs each frame after the cameras.</summary>
     public static void UpdateLayouts()
     {
+        if (all.Count > 0) EventSystem.EnsureRouter();
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DuskQuarry.Engine.Input;
 
 namespace DuskQuarry.Engine.UI;
 
@@ -40,6 +41,16 @@ public static class EventSystem
     /// <summary>Makes the event system the input system's UI router.</summary>
     internal static void EnsureRouter()
     {
+        if (InputSystem.uiRouter != _router) InputSystem.uiRouter = _router;
+    }
+
+    private static readonly Router _router = new();
+
+    private sealed class Router : IPointerRouter
+    {
+        public bool PointerDown(Finger finger) => EventSystem.PointerDown(finger.index, finger.screenPosition);
+        public void PointerMove(Finger finger) => EventSystem.PointerMove(finger.index, finger.screenPosition);
+        public void PointerUp(Finger finger) => EventSystem.PointerUp(finger.index, finger.screenPosition);
     }
 
     /// <summary>True while this finger belongs to the UI.</summary>
