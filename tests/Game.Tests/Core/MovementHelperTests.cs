@@ -53,9 +53,10 @@ public class MovementHelperTests
     }
 
     [Fact]
-    public void A_cannon_shot_at_its_own_origin_goes_straight_up()
+    public void A_cannon_shot_at_its_own_origin_goes_straight_up_against_the_scene_gravity()
     {
-        var v = CannonHelp.CalculateVelocity(Vector3.One, Vector3.One, 2f, -10f);
+        DuskQuarry.Engine.Physics.Physics.gravity = new Vector3(0, -10f, 0);
+        var v = CannonHelp.CalculateVelocity(Vector3.One, Vector3.One, 2f);
         AssertNear(new Vector3(0, 10f, 0), v);
     }
 

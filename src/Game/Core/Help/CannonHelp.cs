@@ -1,10 +1,15 @@
 using System.Numerics;
 using DuskQuarry.Engine;
+using DuskQuarry.Engine.Physics;
 
 namespace MonoScripts.Help;
 
 public static class CannonHelp
 {
+    /// <summary>The launch velocity under the scene's physics gravity.</summary>
+    public static Vector3 CalculateVelocity(Vector3 target, Vector3 origin, float time)
+        => CalculateVelocity(target, origin, time, Physics.gravity.Y);
+
     /// <summary>
     /// The launch velocity that carries a body from origin to target in the given time under a gravity
     /// whose vertical component is gravityY.
