@@ -27,6 +27,9 @@ public sealed class AnimationClip
     internal List<ClipCurve> Curves => _curves;
     public bool hasCurves => _curves.Count > 0;
 
+    /// <summary>Grows with every curve change, so animators know to look their targets up again.</summary>
+    internal int Version { get; private set; }
+
     public AnimationClip(string name = "", float length = 1f, bool loop = false)
     {
         this.name = name;
@@ -58,12 +61,12 @@ public sealed class AnimationClip
             if (c.Path != path || c.Property != property) continue;
             if (curve == null) _curves.RemoveAt(i);
             else c.Curve = curve;
-            AnimationDataVersion.Bump();
+            Version++;
             return;
         }
         if (curve == null) return;
         _curves.Add(new ClipCurve(path, property, curve));
-        AnimationDataVersion.Bump();
+        Version++;
     }
 
     /// <summary>The curve set for a property, or null.</summary>

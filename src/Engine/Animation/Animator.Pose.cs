@@ -29,17 +29,20 @@ public sealed partial class Animator
     // per state index: the slot each curve of its clip writes
     private int[]?[] _stateSlots = Array.Empty<int[]?>();
     private int _poseVersion = -1;
+    private long _poseClipVersions = -1;
     private AnimatorController? _poseController;
 
     private void UnbindPose() => _poseVersion = -1;
 
-    /// <summary>Finds the objects the controller's clips animate; done again only after designer data changed.</summary>
+    /// <summary>Finds the objects the controller's clips animate; done again only after the controller or a clip changed.</summary>
     private void EnsurePoseBound()
     {
-        if (_poseController == _controller && _poseVersion == AnimationDataVersion.Current) return;
         var controller = _controller!;
+        long clipVersions = ClipVersions(controller);
+        if (_poseController == controller && _poseVersion == controller.Version && _poseClipVersions == clipVersions) return;
         _poseController = controller;
-        _poseVersion = AnimationDataVersion.Current;
+        _poseVersion = controller.Version;
+        _poseClipVersions = clipVersions;
 
         var oldTargets = _targets;
         var oldRest = _rest;
@@ -92,6 +95,15 @@ public sealed partial class Animator
             else CaptureRest(target, k * Block);
         }
         _shown = (float[])_rest.Clone();
+    }
+
+    // versions only grow, so the sum changes whenever any clip's curves change
+    private static long ClipVersions(AnimatorController controller)
+    {
+        long sum = 0;
+        var states = controller.states;
+        for (int i = 0; i < states.Count; i++) sum += states[i].clip?.Version ?? 0;
+        return sum;
     }
 
     private void CaptureRest(PoseTarget target, int o)

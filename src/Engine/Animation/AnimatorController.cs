@@ -52,7 +52,7 @@ public sealed class AnimatorController
         }
         var parameter = new AnimatorControllerParameter(name, type, defaultValue, _parameters.Count);
         _parameters.Add(parameter);
-        AnimationDataVersion.Bump();
+        Bump();
         return parameter;
     }
 
@@ -67,7 +67,7 @@ public sealed class AnimatorController
         }
         var state = new AnimatorState(this, name, clip, speed, speedParameter, _states.Count);
         _states.Add(state);
-        AnimationDataVersion.Bump();
+        Bump();
         return state;
     }
 
@@ -75,7 +75,7 @@ public sealed class AnimatorController
     public AnimatorTransition AddTransition(AnimatorState? from, AnimatorState to, bool hasExitTime = false,
         float exitTime = 1f, float duration = 0f)
     {
-        var transition = new AnimatorTransition(from, to, hasExitTime, exitTime, duration);
+        var transition = new AnimatorTransition(this, from, to, hasExitTime, exitTime, duration);
         if (to.controller != this || (from != null && from.controller != this))
         {
             Log.Warning($"AnimatorController '{name}': transition {transition} uses a state of another controller; ignored");
@@ -83,7 +83,7 @@ public sealed class AnimatorController
         }
         if (from == null) _anyState.Add(transition);
         else from.TransitionList.Add(transition);
-        AnimationDataVersion.Bump();
+        Bump();
         return transition;
     }
 
@@ -102,14 +102,18 @@ public sealed class AnimatorController
         return _parameterByHash.TryGetValue(nameHash, out var i) ? i : -1;
     }
 
+    /// <summary>Grows with every change to the graph, so names are resolved again only then.</summary>
+    internal int Version { get; private set; } = 1;
+    internal void Bump() => Version++;
+
     /// <summary>State names animators asked for in vain, so each is reported once.</summary>
     internal readonly HashSet<string> WarnedStateNames = new();
 
     /// <summary>Resolves names to indices after the graph changed.</summary>
     internal void EnsureCompiled()
     {
-        if (_compiledVersion == AnimationDataVersion.Current) return;
-        _compiledVersion = AnimationDataVersion.Current;
+        if (_compiledVersion == Version) return;
+        _compiledVersion = Version;
         _parameterByHash.Clear();
         foreach (var p in _parameters) _parameterByHash.TryAdd(p.nameHash, p.Index);
         _stateByHash.Clear();

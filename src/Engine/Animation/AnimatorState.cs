@@ -15,7 +15,7 @@ public sealed class AnimatorState
     public AnimationClip? clip
     {
         get => _clip;
-        set { _clip = value; AnimationDataVersion.Bump(); }
+        set { _clip = value; controller.Bump(); }
     }
 
     /// <summary>Playback rate; multiplied by the speed parameter when one is named.</summary>
@@ -24,7 +24,7 @@ public sealed class AnimatorState
     public string? speedParameter
     {
         get => _speedParameter;
-        set { _speedParameter = string.IsNullOrEmpty(value) ? null : value; AnimationDataVersion.Bump(); }
+        set { _speedParameter = string.IsNullOrEmpty(value) ? null : value; controller.Bump(); }
     }
 
     public IReadOnlyList<AnimatorTransition> transitions => _transitions;

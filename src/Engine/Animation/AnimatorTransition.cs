@@ -8,6 +8,7 @@ namespace DuskQuarry.Engine.Animation;
 public sealed class AnimatorTransition
 {
     private readonly List<AnimatorCondition> _conditions = new();
+    private readonly AnimatorController _controller;
 
     /// <summary>The source state; null for a transition from any state.</summary>
     public AnimatorState? source { get; }
@@ -31,8 +32,9 @@ public sealed class AnimatorTransition
     public IReadOnlyList<AnimatorCondition> conditions => _conditions;
     internal List<AnimatorCondition> ConditionList => _conditions;
 
-    internal AnimatorTransition(AnimatorState? source, AnimatorState destination, bool hasExitTime, float exitTime, float duration)
+    internal AnimatorTransition(AnimatorController controller, AnimatorState? source, AnimatorState destination, bool hasExitTime, float exitTime, float duration)
     {
+        _controller = controller;
         this.source = source;
         this.destination = destination;
         this.hasExitTime = hasExitTime;
@@ -43,7 +45,7 @@ public sealed class AnimatorTransition
     public AnimatorTransition AddCondition(AnimatorConditionMode mode, string parameter, float threshold = 0f)
     {
         _conditions.Add(new AnimatorCondition(mode, parameter ?? "", threshold));
-        AnimationDataVersion.Bump();
+        _controller.Bump();
         return this;
     }
 

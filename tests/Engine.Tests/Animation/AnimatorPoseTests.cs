@@ -162,4 +162,26 @@ public class AnimatorPoseTests
         host.Step(30);
         Assert.Equal(1f, group.alpha);
     }
+
+    [Fact]
+    public void Curves_states_and_parameters_added_while_playing_take_effect()
+    {
+        var host = new HeadlessHost();
+        var clip = new AnimationClip("grow", 1f, loop: true);
+        var controller = new AnimatorController("late");
+        controller.AddState("Grow", clip);
+        var (animator, _) = AnimatorFixture.Create(controller);
+        host.Step(3);
+
+        clip.SetCurve("", CurveProperty.LocalScaleZ, AnimationCurve.Constant(0f, 1f, 4f));
+        controller.AddParameter("Go", AnimatorParameterType.Trigger);
+        controller.AddTransition(null, controller.AddState("Gone")).AddCondition(AnimatorConditionMode.If, "Go");
+        host.Step();
+        Assert.Equal(4f, animator.transform.localScale.Z);
+
+        animator.SetTrigger("Go");
+        host.Step();
+        Assert.True(animator.IsInState("Gone"));
+        Assert.Equal(1f, animator.transform.localScale.Z);
+    }
 }
