@@ -8,11 +8,12 @@ namespace Bench;
 /// <summary>
 /// 300 agents chase one target that circles the middle of a 60 × 60 m mesh, each re-planning every
 /// 0.6 s the way zombies do; a few buildings are baked in and two carving walls switch on and off.
+/// A second run walls the target's circle in, so every path is partial.
 /// </summary>
 public sealed class NavigationBench : IBenchmark
 {
     private const int Agents = 300;
-    private const int WarmFrames = 240;
+    private const int WarmFrames = 600;
     private const int Frames = 3600;
 
     public string Name => "navigation";
@@ -50,6 +51,14 @@ public sealed class NavigationBench : IBenchmark
 
     public void Run()
     {
+        System.Console.WriteLine("open ground:");
+        Run(enclosed: false);
+        System.Console.WriteLine("target walled in (every path partial):");
+        Run(enclosed: true);
+    }
+
+    private static void Run(bool enclosed)
+    {
         var host = new HeadlessHost(seed: 5);
         var ground = new GameObject("ground");
         ground.AddComponent<NavMeshSurface>();
@@ -60,6 +69,17 @@ public sealed class NavigationBench : IBenchmark
             float a = i * MathF.PI / 4f;
             b.transform.position = new Vector3(MathF.Cos(a) * 20f, 1f, MathF.Sin(a) * 20f);
             b.AddComponent<BoxCollider>().size = new Vector3(4f, 2f, 4f);
+        }
+        if (enclosed)
+        {
+            for (int side = 0; side < 4; side++)
+            {
+                var w = new GameObject("pen " + side) { layer = 11 };
+                bool alongX = side < 2;
+                float offset = side % 2 == 0 ? 16f : -16f;
+                w.transform.position = alongX ? new Vector3(0f, 1f, offset) : new Vector3(offset, 1f, 0f);
+                w.AddComponent<BoxCollider>().size = alongX ? new Vector3(33f, 2f, 1f) : new Vector3(1f, 2f, 33f);
+            }
         }
         var gate1 = Wall("gate 1", new Vector3(0f, 1f, 5f));
         var gate2 = Wall("gate 2", new Vector3(5f, 1f, 0f));

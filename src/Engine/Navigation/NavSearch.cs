@@ -16,14 +16,12 @@ internal sealed class NavSearch
     private readonly NavGrid _grid;
     private readonly float[] _g;
     private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
+    // per cell: 2·stamp once reached in this search, 2·stamp + 1 once closed; older values mean untouched
+    private readonly int[] _state;
     private int _stamp;
 
     // binary heap of open entries: f, g at push time and cell (stale entries are skipped on pop)
-    private float[] _hf = new float[1024];
-    private float[] _hg = new float[1024];
-    private int[] _hc = new int[1024];
+    private Entry[] _heap = new Entry[1024];
     private int _count;
 
     private int _keyedFor = -1;
@@ -40,8 +38,7 @@ internal sealed class NavSearch
         int n = grid.CellCount;
         _g = new float[n];
         _parent = new int[n];
-        _seen = new int[n];
-        _closed = new int[n];
+        _state = new int[n];
     }
 
     public void Restart(int goal)
@@ -54,7 +51,7 @@ internal sealed class NavSearch
         Expanded = 0;
         _g[goal] = 0;
         _parent[goal] = -1;
-        _seen[goal] = _stamp;
+        _state[goal] = 2 * _stamp;
         Push(0, 0, goal);
     }
 
@@ -65,18 +62,20 @@ internal sealed class NavSearch
     /// <summary>Expands until start is closed; false when it cannot be reached from the goal.</summary>
     public bool Reach(int start)
     {
-        if (_closed[start] == _stamp) return true;
+        int open = 2 * _stamp, closed = open + 1;
+        var state = _state;
+        if (state[start] == closed) return true;
         if (_keyedFor != start) Rekey(start);
         int w = _grid.Width, h = _grid.Height;
         int sx = start % w, sz = start / w;
         var blockers = _grid.Blockers;
         while (_count > 0)
         {
-            float g = _hg[0];
-            int c = _hc[0];
+            float g = _heap[0].G;
+            int c = _heap[0].Cell;
             Pop();
-            if (_closed[c] == _stamp || g != _g[c]) continue;
-            _closed[c] = _stamp;
+            if (state[c] == closed || g != _g[c]) continue;
+            state[c] = closed;
             Expanded++;
             int x = c % w, z = c / w;
             for (int k = 0; k < 8; k++)
@@ -84,7 +83,7 @@ internal sealed class NavSearch
                 int nx = x + Dx[k], nz = z + Dz[k];
                 if ((uint)nx >= (uint)w || (uint)nz >= (uint)h) continue;
                 int n = nz * w + nx;
-                if (blockers[n] != 0 || _closed[n] == _stamp) continue;
+                if (blockers[n] != 0 || state[n] == closed) continue;
                 float cost = 1f;
                 if (k >= 4)
                 {
@@ -93,8 +92,8 @@ internal sealed class NavSearch
                     cost = Diagonal;
                 }
                 float ng = g + cost;
-                if (_seen[n] == _stamp && ng >= _g[n]) continue;
-                _seen[n] = _stamp;
+                if (state[n] == open && ng >= _g[n]) continue;
+                state[n] = open;
                 _g[n] = ng;
                 _parent[n] = c;
                 Push(ng + Octile(nx - sx, nz - sz), ng, n);
@@ -119,67 +118,60 @@ internal sealed class NavSearch
         int write = 0;
         for (int i = 0; i < _count; i++)
         {
-            int c = _hc[i];
-            float g = _hg[i];
-            if (_closed[c] == _stamp || g != _g[c]) continue;
-            _hc[write] = c;
-            _hg[write] = g;
-            _hf[write] = g + Octile(c % w - sx, c / w - sz);
-            write++;
+            var e = _heap[i];
+            if (_state[e.Cell] == 2 * _stamp + 1 || e.G != _g[e.Cell]) continue;
+            e.F = e.G + Octile(e.Cell % w - sx, e.Cell / w - sz);
+            _heap[write++] = e;
         }
         _count = write;
-        for (int i = _count / 2 - 1; i >= 0; i--) SiftDown(i);
+        for (int i = _count / 2 - 1; i >= 0; i--) SiftDown(i, _heap[i]);
     }
 
     // ---- heap: lowest f first, ties to the deeper entry (larger g) -----------------------------
 
-    private bool Less(int i, int j) => _hf[i] < _hf[j] || (_hf[i] == _hf[j] && _hg[i] > _hg[j]);
+    private struct Entry
+    {
+        public float F, G;
+        public int Cell;
+    }
+
+    private static bool Before(in Entry a, in Entry b) => a.F < b.F || (a.F == b.F && a.G > b.G);
 
     private void Push(float f, float g, int cell)
     {
-        if (_count == _hc.Length)
-        {
-            int size = _count * 2;
-            Array.Resize(ref _hf, size);
-            Array.Resize(ref _hg, size);
-            Array.Resize(ref _hc, size);
-        }
+        if (_count == _heap.Length) Array.Resize(ref _heap, _count * 2);
+        var e = new Entry { F = f, G = g, Cell = cell };
         int i = _count++;
-        _hf[i] = f; _hg[i] = g; _hc[i] = cell;
         while (i > 0)
         {
             int p = (i - 1) >> 1;
-            if (!Less(i, p)) break;
-            Swap(i, p);
+            if (!Before(e, _heap[p])) break;
+            _heap[i] = _heap[p];
             i = p;
         }
+        _heap[i] = e;
     }
 
     private void Pop()
     {
         _count--;
         if (_count == 0) return;
-        _hf[0] = _hf[_count]; _hg[0] = _hg[_count]; _hc[0] = _hc[_count];
-        SiftDown(0);
+        SiftDown(0, _heap[_count]);
     }
 
-    private void SiftDown(int i)
+    private void SiftDown(int i, Entry e)
     {
+        var heap = _heap;
+        int count = _count;
         while (true)
         {
-            int l = 2 * i + 1, r = l + 1, m = i;
-            if (l < _count && Less(l, m)) m = l;
-            if (r < _count && Less(r, m)) m = r;
-            if (m == i) return;
-            Swap(i, m);
+            int l = 2 * i + 1;
+            if (l >= count) break;
+            int m = l + 1 < count && Before(heap[l + 1], heap[l]) ? l + 1 : l;
+            if (!Before(heap[m], e)) break;
+            heap[i] = heap[m];
             i = m;
         }
-    }
-
-    private void Swap(int i, int j)
-    {
-        (_hf[i], _hf[j]) = (_hf[j], _hf[i]);
-        (_hg[i], _hg[j]) = (_hg[j], _hg[i]);
-        (_hc[i], _hc[j]) = (_hc[j], _hc[i]);
+        heap[i] = e;
     }
 }

@@ -8,7 +8,7 @@ internal static class NavigationSystem
     private const float Arrived = 1e-3f;
     private const int SeparationRounds = 3;
     /// <summary>Re-plans forced by a mesh change, per frame; a whole crowd hit at once is spread over frames.</summary>
-    private const int RepathsPerFrame = 12;
+    private const int RepathsPerFrame = 3;
 
     private static readonly List<NavMeshAgent> _agents = new(512);
     /// <summary>Shared by SetDestination and re-planning; copied into each agent's own path.</summary>
