@@ -80,9 +80,11 @@ public sealed class NavMeshAgent : Behaviour
 
     protected internal override void OnEnable() => NavigationSystem.Register(this);
 
+    /// <summary>A disabled agent forgets its path, so a pooled copy does not walk its old route when it comes back.</summary>
     protected internal override void OnDisable()
     {
         NavigationSystem.Unregister(this);
+        ResetPath();
         Velocity = Vector3.Zero;
         Speed = 0;
     }

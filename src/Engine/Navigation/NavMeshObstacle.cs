@@ -26,7 +26,7 @@ public sealed class NavMeshObstacle : Behaviour
     }
 
     /// <summary>The collider whose footprint carves: the first non-trigger one on the object, else the first.</summary>
-    public Collider? shape
+    public Collider? carvingCollider
     {
         get
         {
@@ -67,7 +67,7 @@ public sealed class NavMeshObstacle : Behaviour
     internal void Sync(NavMeshSurface surface)
     {
         var grid = surface.Grid!;
-        var col = shape;
+        var col = carvingCollider;
         bool active = _carving && isActiveAndEnabled && col != null && col.isActiveAndEnabled;
         var min = Vector3.Zero; var max = Vector3.Zero; var rot = Quaternion.Identity;
         if (active && !ColliderFootprint.Bounds(col!, out min, out max)) active = false;

@@ -9,6 +9,8 @@ internal static class NavigationSystem
     private const int SeparationRounds = 3;
     /// <summary>Re-plans forced by a mesh change, per frame; a whole crowd hit at once is spread over frames.</summary>
     private const int RepathsPerFrame = 3;
+    /// <summary>Each agent checks that its next corner is still in sight every 16 frames.</summary>
+    private const int SightCheckMask = 15;
 
     private static readonly List<NavMeshAgent> _agents = new(512);
     /// <summary>Shared by SetDestination and re-planning; copied into each agent's own path.</summary>
@@ -21,11 +23,13 @@ internal static class NavigationSystem
     private static int[] _head = new int[1024];
     private static int _repathBudget;
     private static int _rotation;
+    private static int _frame;
 
     static NavigationSystem() => StaticReset.Register(() =>
     {
         _agents.Clear();
         _rotation = 0;
+        _frame = 0;
     });
 
     internal static IReadOnlyList<NavMeshAgent> Agents => _agents;
@@ -55,6 +59,7 @@ internal static class NavigationSystem
 
         float maxRadius = 0f;
         _repathBudget = RepathsPerFrame;
+        _frame++;
         // agents take turns first in the line for the re-plan budget
         int first = (int)((uint)_rotation++ % (uint)n);
         for (int k = 0; k < n; k++)
@@ -115,6 +120,19 @@ internal static class NavigationSystem
         float cs = grid.CellSize;
         var world = grid.ToWorld(pos);
         while (a.Corner < last && NavMeshAgent.Horizontal(corners[a.Corner] - world) < Arrived) a.Corner++;
+        if (((_frame + (int)a.CreationIndex) & SightCheckMask) == 0 && !grid.LineOfSight(pos, grid.ToGrid(corners[a.Corner])))
+        {
+            // pushed round a corner by the crowd: head back to the corner before, or plan again
+            if (a.Corner > 0 && grid.LineOfSight(pos, grid.ToGrid(corners[a.Corner - 1]))) a.Corner--;
+            else if (_repathBudget > 0)
+            {
+                _repathBudget--;
+                Replan(a, surface, grid);
+                if (!a.HasPath) return pos;
+                corners = a.Path.Corners;
+                last = corners.Length - 1;
+            }
+        }
         float remaining = NavMeshAgent.Horizontal(corners[a.Corner] - world);
         for (int i = a.Corner + 1; i <= last; i++) remaining += NavMeshAgent.Horizontal(corners[i] - corners[i - 1]);
         float toStop = remaining - MathF.Max(0f, a.stoppingDistance);

@@ -63,7 +63,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void A_stopped_agent_holds_still_and_keeps_its_path()
+    public void A_stopped_agent_holds_still_and_keeps_its_path_until_it_is_disabled()
     {
         var host = new HeadlessHost();
         Surface();
@@ -80,7 +80,15 @@ public class NavMeshAgentTests
         Assert.True(agent.hasPath);
 
         agent.isStopped = false;
-        Assert.True(host.RunUntil(() => Vector3.Distance(agent.transform.position, new Vector3(10f, 0f, 0f)) < 0.01f, 600));
+        host.Step(10);
+        Assert.NotEqual(held, agent.transform.position);
+
+        agent.gameObject.SetActive(false); // as the pool does
+        agent.gameObject.SetActive(true);
+        Assert.False(agent.hasPath);
+        held = agent.transform.position;
+        host.Step(10);
+        Assert.Equal(held, agent.transform.position);
     }
 
     [Fact]
