@@ -97,6 +97,25 @@ public sealed class PhysicsBench : IBenchmark
             detect.Measure(PhysicsWorld.Step);
         }
         System.Console.WriteLine($"  physics step alone: {detect.Report()}");
+
+        // what towers and zombies ask each frame: 50 buffered overlaps on the enemy layer and 50 sphere casts
+        var buffer = new Collider[3];
+        int enemies = 1 << Layers.Enemy;
+        var queries = new FrameStats();
+        for (int i = 0; i < measured; i++)
+        {
+            MoveAll();
+            queries.Measure(() =>
+            {
+                for (int q = 0; q < 50; q++)
+                {
+                    var at = bodies[q * 7 % Colliders].position;
+                    Physics.OverlapSphereNonAlloc(at, 6f, buffer, enemies);
+                    Physics.SphereCast(at, 0.5f, Vector3.UnitZ, out _, 8f, enemies, QueryTriggerInteraction.Ignore);
+                }
+            });
+        }
+        System.Console.WriteLine($"  50 overlaps + 50 sphere casts: {queries.Report()}");
         World.Reset();
     }
 }

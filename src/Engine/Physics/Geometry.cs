@@ -156,6 +156,18 @@ internal static class Geometry
     /// </summary>
     public static bool Cast(in WorldShape s, Vector3 o, Vector3 dir, float r, float maxDistance, out float t, out Vector3 normal)
     {
+        if (maxDistance < 1e6f)
+        {
+            // the swept box is a cheap first test for the casts that have a reach
+            var end = o + dir * maxDistance;
+            var pad = new Vector3(r);
+            if (!s.AabbOverlaps(Vector3.Min(o, end) - pad, Vector3.Max(o, end) + pad))
+            {
+                t = 0f;
+                normal = default;
+                return false;
+            }
+        }
         if (s.Kind == ShapeKind.Round)
         {
             if (!RayCapsule(o, dir, s.A, s.B, s.Radius + r, out t, out normal)) return false;

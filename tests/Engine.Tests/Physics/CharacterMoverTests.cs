@@ -77,6 +77,27 @@ public class CharacterMoverTests
         Assert.True(Vector3.Distance(p / host.FrameTime, mover.velocity) < 1e-3f);
     }
 
+    [Fact]
+    public void A_mover_pushed_into_a_corner_of_two_fences_stays_in_it()
+    {
+        var host = new HeadlessHost(frameTime: 1f / 3f);
+        Ground();
+        Shapes.Box(new Vector3(0, 1, 3.05f), new Vector3(10, 2, 0.1f), layer: Layers.Building);
+        Shapes.Box(new Vector3(3.05f, 1, 0), new Vector3(0.1f, 2, 10), layer: Layers.Building);
+        var mover = Mover(Vector3.Zero);
+        for (int frame = 0; frame < 10; frame++)
+        {
+            host.Step();
+            // a slightly changing heading, mostly into the corner
+            var dir = Vector3.Normalize(new Vector3(1f + 0.3f * MathF.Sin(frame), 0, 1f));
+            mover.Move(dir * 10f * host.FrameTime + new Vector3(0, -0.7f, 0));
+        }
+        var p = mover.transform.position;
+        Assert.InRange(p.X, 2.3f, 2.5f + 1e-3f);
+        Assert.InRange(p.Z, 2.3f, 2.5f + 1e-3f);
+        Assert.Equal(0f, p.Y, 2);
+    }
+
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(1f / 3f)]
