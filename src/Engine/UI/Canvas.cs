@@ -190,8 +190,9 @@ public sealed class Canvas : Behaviour
     protected internal override void OnEnable()
     {
         all.Add(this);
+        // no layout here: the render mode may still be set right after AddComponent; the first
+        // query or the frame's layout pass places the canvas
         EventSystem.EnsureRouter();
-        if (transform is RectTransform rt) rt.Refresh();
     }
 
     protected internal override void OnDisable() => all.Remove(this);

@@ -226,8 +226,6 @@ public sealed class RectTransform : Transform
             var canvas = TryGetOwnCanvas()!;
             float s = canvas.scaleFactor;
             var size = new Vector2(Math.Max(1, Screen.width), Math.Max(1, Screen.height));
-            _sizeDelta = size / s;
-            _anchorMin = _anchorMax = Vector2.Zero;
             position = new Vector3(size * _pivot, 0f);
             rotation = Quaternion.Identity;
             localScale = new Vector3(s, s, 1f);
