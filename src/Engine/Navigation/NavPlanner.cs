@@ -39,6 +39,11 @@ internal sealed class NavPlanner
         path.status = NavMeshPathStatus.PathInvalid;
         LastCost = 0f;
         var g = _grid;
+        if (!float.IsFinite(from.X) || !float.IsFinite(from.Z) || !float.IsFinite(to.X) || !float.IsFinite(to.Z))
+        {
+            Log.Warning($"NavMesh: path from {from} to {to} is not a real route; invalid");
+            return false;
+        }
 
         var start = g.ToGrid(from);
         int startCell = g.CellAt(start);

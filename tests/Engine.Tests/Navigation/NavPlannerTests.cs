@@ -40,6 +40,7 @@ public class NavPlannerTests
     [InlineData(6.5f, 4.5f, 0.5f, 0.5f, NavMeshPathStatus.PathComplete)]     // start on a wall's edge cell snaps off it
     [InlineData(17.5f, 11.5f, 0.5f, 0.5f, NavMeshPathStatus.PathInvalid)]    // deep in the solid block
     [InlineData(-5f, 3f, 0.5f, 0.5f, NavMeshPathStatus.PathInvalid)]         // outside the grid
+    [InlineData(0.5f, 0.5f, float.NaN, 0.5f, NavMeshPathStatus.PathInvalid)]  // a broken target
     public void Status_follows_reachability(float fx, float fz, float tx, float tz, NavMeshPathStatus expected)
     {
         var planner = new NavPlanner(Parse(Map));
