@@ -1,6 +1,7 @@
 using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Rendering;
+using DuskQuarry.Engine.Tweens;
 using DuskQuarry.Engine.UI;
 using Game.Characters;
 using Interfaces;
@@ -88,8 +89,16 @@ public class PlayerController : Behaviour, IDamageable
     public void UpdateHealthBar()
     {
         bool hurt = Health > 0 && Health != MaxHealth;
-        if (healthBar.IsAlive()) healthBar.alpha = hurt ? 1f : 0f;
-        if (healthBarSlider.IsAlive()) healthBarSlider.value = MaxHealth > 0 ? (float)Health / MaxHealth : 0f;
+        if (healthBar.IsAlive())
+        {
+            Tween.Kill(healthBar);
+            healthBar.TweenFade(hurt ? 1f : 0f, BarFadeDuration);
+        }
+        if (healthBarSlider.IsAlive())
+        {
+            Tween.Kill(healthBarSlider);
+            healthBarSlider.TweenValue(MaxHealth > 0 ? (float)Health / MaxHealth : 0f, BarFadeDuration);
+        }
     }
 
     public void OnStart()
@@ -105,9 +114,13 @@ public class PlayerController : Behaviour, IDamageable
         {
             var d = camera.transform.position - transform.position;
             var flat = new Vector3(d.X, 0f, d.Z);
-            if (!MathX.IsZero(flat)) transform.rotation = MathX.LookRotation(flat, Vector3.UnitY);
+            if (!MathX.IsZero(flat)) transform.TweenRotateQuaternion(MathX.LookRotation(flat, Vector3.UnitY), FaceCameraDuration);
         }
-        if (healthBar.IsAlive()) healthBar.alpha = 0f;
+        if (healthBar.IsAlive())
+        {
+            Tween.Kill(healthBar);
+            healthBar.TweenFade(0f, BarFadeDuration);
+        }
     }
 
     public void TimeControllerOnOnSetDay()

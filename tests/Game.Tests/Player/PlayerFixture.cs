@@ -1,6 +1,12 @@
 using DuskQuarry.Engine;
+using DuskQuarry.Engine.Physics;
+using DuskQuarry.Engine.Pooling;
+using DuskQuarry.Engine.UI;
 using Game.Characters;
 using MonoScripts.Controllers;
+using MonoScripts.Objects;
+using MonoScripts.Other;
+using MonoScripts.UI;
 using ScriptableScripts;
 
 namespace DuskQuarry.Game.Tests.Player;
@@ -29,4 +35,46 @@ internal static class PlayerFixture
 
     /// <summary>Builds a hierarchy in one creation batch, so fields set in build are there at Awake.</summary>
     public static T Build<T>(Func<T> build) where T : Component => new Template<T>(typeof(T).Name, build).Instantiate();
+
+    /// <summary>A resource kind whose unit is a small pickable item.</summary>
+    public static ItemScriptable Kind(string name)
+    {
+        var kind = new ItemScriptable { itemName = name };
+        kind.template = new Template<Item>(name, () =>
+        {
+            var go = new GameObject(name);
+            go.AddComponent(new SphereCollider { isTrigger = true, radius = 0.2f });
+            go.AddComponent<SpawnCounter>();
+            var item = go.AddComponent<Item>();
+            item.resource = kind;
+            return item;
+        });
+        return kind;
+    }
+
+    /// <summary>The scene's asset container with a "+1" popup template.</summary>
+    public static GameAssets Assets() => Build(() =>
+    {
+        var assets = new GameObject("GameAssets").AddComponent<GameAssets>();
+        assets.popupText = new Template<PopupText>("popup", () =>
+        {
+            var go = new GameObject("Popup", new RectTransform());
+            var popup = go.AddComponent<PopupText>();
+            popup.tmpText = go.AddComponent<Text>();
+            popup.scale = 1.5f;
+            return popup;
+        });
+        return assets;
+    });
+}
+
+/// <summary>Counts how often the pool hands out copies of a template.</summary>
+internal sealed class SpawnCounter : Behaviour, IPoolable
+{
+    public static int Spawns;
+
+    static SpawnCounter() => StaticReset.Register(static () => Spawns = 0);
+
+    public void OnSpawned() => Spawns++;
+    public void OnDespawned() { }
 }

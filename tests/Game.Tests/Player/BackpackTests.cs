@@ -1,0 +1,141 @@
+using System.Numerics;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Storage;
+using DuskQuarry.Engine.UI;
+using MonoScripts.Controllers;
+using MonoScripts.UI;
+using ScriptableScripts;
+
+namespace DuskQuarry.Game.Tests.Player;
+
+public class BackpackTests
+{
+    private const float DX = 0.4f, DY = 0.2f, DZ = 0.6f;
+    private readonly HeadlessHost _host = new();
+    private readonly ItemScriptable _gold;
+    private readonly ItemScriptable _stone;
+    private readonly Inventory _inventory;
+
+    public BackpackTests()
+    {
+        PlayerFixture.Manager();
+        _gold = PlayerFixture.Kind("Gold");
+        _stone = PlayerFixture.Kind("Stone");
+        _inventory = PlayerFixture.Build(() =>
+        {
+            var inventory = new GameObject("Inventory").AddComponent<Inventory>();
+            inventory.gold = _gold;
+            return inventory;
+        });
+    }
+
+    private Backpack CreateBackpack(int maxItems) => PlayerFixture.Build(() =>
+    {
+        var go = new GameObject("Backpack");
+        var backpack = go.AddComponent<Backpack>();
+        backpack.item = _gold;
+        backpack.parent = new GameObject("Back");
+        backpack.blockTemplate = new Template<Transform>("block", () => new GameObject("Block").transform);
+        backpack.maxItems = maxItems;
+        (backpack.distanceX, backpack.distanceY, backpack.distanceZ) = (DX, DY, DZ);
+        return backpack;
+    });
+
+    private static int Shown(Backpack backpack) => backpack._items.Count(b => b.activeSelf);
+
+    [Fact]
+    public void The_blocks_stand_in_layers_of_a_two_by_two_square_starting_one_step_up()
+    {
+        var backpack = CreateBackpack(6);
+        var expected = new[]
+        {
+            new Vector3(DX / 2, DY, DZ / 2), new Vector3(DX / 2, DY, -DZ / 2),
+            new Vector3(-DX / 2, DY, DZ / 2), new Vector3(-DX / 2, DY, -DZ / 2),
+            new Vector3(DX / 2, 2 * DY, DZ / 2), new Vector3(DX / 2, 2 * DY, -DZ / 2),
+        };
+        Assert.Equal(6, backpack._items.Count);
+        for (int i = 0; i < 6; i++)
+        {
+            var block = backpack._items[i].transform;
+            Assert.Same(backpack.parent!.transform, block.parent);
+            Assert.True(Vector3.Distance(expected[i], block.localPosition) < 1e-5f, $"block {i} at {block.localPosition}");
+            Assert.Equal(270f, block.eulerAngles.Y, 2);
+        }
+        Assert.Equal(0, Shown(backpack));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(4, 4)]
+    [InlineData(6, 6)]
+    [InlineData(40, 6)]
+    public void The_stack_shows_the_count_up_to_its_size(int count, int shown)
+    {
+        var backpack = CreateBackpack(6);
+        backpack.Show(2);
+        backpack.Show(count);
+        Assert.Equal(shown, Shown(backpack));
+        Assert.All(backpack._items.Take(shown), b => Assert.True(b.activeSelf));
+    }
+
+    [Fact]
+    public void The_stack_follows_its_own_kind_and_ignores_others_and_negative_counts()
+    {
+        var backpack = CreateBackpack(6);
+        _inventory.inventory[_gold] = 5;
+        _inventory.inventory[_stone] = 2;
+        Assert.True(_inventory.MoveOut(_gold, null, 2));
+        Assert.Equal(3, Shown(backpack));
+        Assert.True(_inventory.MoveOut(_stone, null, 2));
+        Assert.Equal(3, Shown(backpack));
+        backpack.Show(-1);
+        Assert.Equal(3, Shown(backpack));
+    }
+
+    [Fact]
+    public void A_stack_and_a_counter_created_after_the_load_keep_their_start_state_until_the_next_change()
+    {
+        _inventory.inventory[_gold] = 3;
+        var backpack = CreateBackpack(6);
+        var counter = CreateCounter("start");
+        Assert.Equal(0, Shown(backpack));
+        Assert.Equal("start", counter.text!.text);
+
+        SaveStore.Save(PlayerFixture.SaveKey + "_INVENTORY", new Inventory.SaveData { inventoryGold = 2 });
+        _inventory.Load();
+        Assert.Equal(2, Shown(backpack));
+        Assert.Equal("2", counter.text.text);
+    }
+
+    private ItemCounter CreateCounter(string start) => PlayerFixture.Build(() =>
+    {
+        var go = new GameObject("Counter", new RectTransform());
+        var counter = go.AddComponent<ItemCounter>();
+        counter.text = go.AddComponent<Text>();
+        counter.text.text = start;
+        counter.item = _gold;
+        return counter;
+    });
+
+    [Fact]
+    public void The_counter_bumps_only_when_its_own_kinds_text_changes()
+    {
+        var counter = CreateCounter("5");
+        var label = counter.text!.transform;
+        _inventory.inventory[_gold] = 5;
+        _inventory.inventory[_stone] = 5;
+
+        Assert.True(_inventory.MoveOut(_stone, null, 1));
+        counter.OnItemCountChange(_gold, 5);
+        _host.Step(3);
+        Assert.Equal("5", counter.text.text);
+        Assert.Equal(Vector3.One, label.localScale);
+
+        Assert.True(_inventory.MoveOut(_gold, null, 1));
+        Assert.Equal("4", counter.text.text);
+        _host.Step(3);
+        Assert.NotEqual(Vector3.One, label.localScale);
+        _host.Step(40);
+        Assert.Equal(Vector3.One, label.localScale);
+    }
+}
