@@ -17,6 +17,8 @@ public abstract class Collider : Behaviour
 
     internal readonly int Id = Interlocked.Increment(ref _nextId);
     internal int RegistryIndex = -1;
+    // counts joins to the world, so a contact can tell a collider that left and came back
+    internal int Epoch;
     internal int QueryStamp;
     internal WorldShape Shape;
 

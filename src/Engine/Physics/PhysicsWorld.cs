@@ -54,6 +54,7 @@ internal static class PhysicsWorld
     internal static void Register(Collider c)
     {
         if (c.RegistryIndex >= 0) return;
+        c.Epoch++;
         c.RegistryIndex = _colliders.Count;
         _colliders.Add(c);
     }
@@ -156,8 +157,8 @@ internal static class PhysicsWorld
         {
             var p = _lastPairs[i];
             if (_pairSet.Contains(p)) continue;
-            if (p.A.InWorld) Send(p.A, p.B, HookFlags.TriggerExit, CallExit);
-            if (p.B.InWorld) Send(p.B, p.A, HookFlags.TriggerExit, CallExit);
+            if (p.AStays) Send(p.A, p.B, HookFlags.TriggerExit, CallExit);
+            if (p.BStays) Send(p.B, p.A, HookFlags.TriggerExit, CallExit);
         }
         int write = 0;
         for (int i = 0; i < _pairs.Count; i++)
@@ -168,7 +169,7 @@ internal static class PhysicsWorld
             var call = kept ? CallStay : CallEnter;
             // a callback earlier in this step may have taken either side away; a contact that never
             // began is dropped, one that did ends with an exit next step
-            if (!p.A.InWorld || !p.B.InWorld)
+            if (!p.AStays || !p.BStays)
             {
                 if (kept) _pairs[write++] = p;
                 else _pairSet.Remove(p);
@@ -176,7 +177,7 @@ internal static class PhysicsWorld
             }
             _pairs[write++] = p;
             Send(p.A, p.B, flag, call);
-            if (!p.A.InWorld || !p.B.InWorld) continue;
+            if (!p.AStays || !p.BStays) continue;
             Send(p.B, p.A, flag, call);
         }
         _pairs.RemoveRange(write, _pairs.Count - write);

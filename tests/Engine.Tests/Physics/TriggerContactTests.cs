@@ -80,11 +80,20 @@ public class TriggerContactTests
         Assert.Equal(new[] { "sphere:Enter(enemy)", "enemy:Enter(sphere)" }, log);
     }
 
-    public static TheoryData<string> WaysToGo => new() { "disable collider", "deactivate object", "destroy object", "destroy now" };
+    public static TheoryData<string, string[]> WaysToGo => new()
+    {
+        { "disable collider", new[] { "zone:Exit(body)" } },
+        { "deactivate object", new[] { "zone:Exit(body)" } },
+        // a deferred destroy happens at the end of the frame: one more stay first
+        { "destroy object", new[] { "zone:Stay(body)", "body:Stay(zone)", "zone:Exit(body)" } },
+        { "destroy now", new[] { "zone:Exit(body)" } },
+        // gone in between counts: the contact ends and a new one begins
+        { "disable and enable again", new[] { "zone:Exit(body)", "zone:Enter(body)", "body:Enter(zone)", "zone:Stay(body)", "body:Stay(zone)" } },
+    };
 
     [Theory]
     [MemberData(nameof(WaysToGo))]
-    public void A_collider_that_goes_away_ends_the_contact_with_an_exit_only_on_the_side_still_there(string how)
+    public void A_collider_that_goes_away_ends_the_contact_with_an_exit_only_on_the_side_still_there(string how, string[] expected)
     {
         var host = Host();
         var log = new List<string>();
@@ -101,12 +110,9 @@ public class TriggerContactTests
             case "deactivate object": body.gameObject.SetActive(false); break;
             case "destroy object": EngineObject.Destroy(body.gameObject); break;
             case "destroy now": EngineObject.DestroyImmediate(body.gameObject); break;
+            case "disable and enable again": body.enabled = false; body.enabled = true; break;
         }
-        host.Step(3);
-        // a deferred destroy happens at the end of the frame: one more stay first
-        var expected = how == "destroy object"
-            ? new[] { "zone:Stay(body)", "body:Stay(zone)", "zone:Exit(body)" }
-            : new[] { "zone:Exit(body)" };
+        host.Step(2);
         Assert.Equal(expected, log);
     }
 
@@ -182,6 +188,7 @@ public class TriggerContactTests
             });
         }
         all.Add(Shapes.Box(Vector3.Zero, new Vector3(200, 0.5f, 200), name: "ground"));
+        all.Add(Shapes.Box(new Vector3(30, 0, 30), new Vector3(60, 2, 60), trigger: true, name: "night zone"));
         var counter = new Counter();
         foreach (var c in all) c.gameObject.AddComponent<Counter>().Shared = counter;
         host.Step(2);
