@@ -1,5 +1,6 @@
 using System.Numerics;
 using DuskQuarry.Engine;
+using DuskQuarry.Engine.Rendering;
 using DuskQuarry.Engine.Storage;
 using DuskQuarry.Engine.UI;
 using MonoScripts.Controllers;
@@ -137,5 +138,32 @@ public class BackpackTests
         Assert.NotEqual(Vector3.One, label.localScale);
         _host.Step(40);
         Assert.Equal(Vector3.One, label.localScale);
+    }
+
+    [Fact]
+    public void A_popup_shows_its_text_over_the_world_point_grows_holds_shrinks_and_goes_back_to_the_pool()
+    {
+        PlayerFixture.Assets();
+        var camera = new GameObject("Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.transform.position = new Vector3(0, 0, -10);
+        var at = new Vector3(1, 2, 0);
+
+        var popup = PopupText.Create(at, "+1")!;
+        Assert.Equal("+1", popup.tmpText!.text);
+        var screen = camera.WorldToScreenPoint(at);
+        Assert.Equal(new Vector2(screen.X, screen.Y), new Vector2(popup.tmpText.transform.position.X, popup.tmpText.transform.position.Y));
+        Assert.Equal(Vector3.Zero, popup.transform.localScale);
+
+        _host.RunSeconds(0.3f);
+        Assert.Equal(1.5f, popup.transform.localScale.X, 3);
+        _host.RunSeconds(0.35f);
+        Assert.False(popup.gameObject.activeSelf);
+        Assert.Same(popup, PopupText.Create(at, "+1"));
+    }
+
+    [Fact]
+    public void Without_a_popup_template_nothing_pops_up()
+    {
+        Assert.Null(PopupText.Create(Vector3.Zero, "+1"));
     }
 }

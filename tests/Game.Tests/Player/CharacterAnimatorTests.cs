@@ -4,6 +4,8 @@ using DuskQuarry.Engine.Animation;
 using MonoScripts.Character;
 using MonoScripts.Characters;
 using MonoScripts.Controllers;
+using MonoScripts.Objects;
+using DuskQuarry.Engine.Physics;
 using S = MonoScripts.Controllers.GameManager.State;
 
 namespace DuskQuarry.Game.Tests.Player;
@@ -91,6 +93,20 @@ public class CharacterAnimatorTests
         _gm.CurState = S.OutHome;
         Assert.False(_animator.GetBool("Sneaking"));
         _view.enabled = true;
+        Assert.True(_animator.GetBool("Mine_Empty"));
+    }
+
+    [Fact]
+    public void Taking_up_a_stone_clears_the_empty_flag_before_the_swing_is_fired()
+    {
+        var seen = new List<(bool Empty, bool Swing)>();
+        _miner.onMine += () => seen.Add((_animator.GetBool("Mine_Empty"), _animator.GetBool("Mine_1")));
+        var stone = new GameObject("Stone") { tag = "Mineable" };
+        stone.AddComponent<Stone>().randomStats = new Stone.RandomStats { minRandomCount = 2, maxRandomCount = 2 };
+        _miner.OnTriggerEnter(stone.AddComponent(new SphereCollider()));
+        Assert.Equal(new[] { (false, true) }, seen);
+
+        _miner.OnTriggerExit(stone.GetComponent<Collider>()!);
         Assert.True(_animator.GetBool("Mine_Empty"));
     }
 }

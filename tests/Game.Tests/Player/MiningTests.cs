@@ -2,8 +2,10 @@ using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Physics;
 using MonoScripts.Characters;
+using MonoScripts.Controllers;
 using MonoScripts.Objects;
 using MonoScripts.Other;
+using MonoScripts.UI;
 using ScriptableScripts;
 
 namespace DuskQuarry.Game.Tests.Player;
@@ -226,5 +228,38 @@ public class MiningTests
         _host.Step(3);
         Assert.False(_miner.HasMineable());
         Assert.Equal(new[] { "enter", "mine", "exit" }, _log);
+    }
+
+    [Fact]
+    public void Each_pick_ends_up_counted_on_the_back_with_a_popup_and_a_taller_stack()
+    {
+        PlayerFixture.Assets();
+        var inventory = PlayerFixture.Build(() =>
+        {
+            var go = new GameObject("Inventory");
+            var inv = go.AddComponent<Inventory>();
+            inv.gold = _ore;
+            inv.back = _miner.gameObject;
+            return inv;
+        });
+        var backpack = PlayerFixture.Build(() =>
+        {
+            var b = new GameObject("Backpack").AddComponent<Backpack>();
+            b.item = _ore;
+            b.blockTemplate = new Template<Transform>("block", () => new GameObject("Block").transform);
+            b.maxItems = 8;
+            return b;
+        });
+        var stone = CreateStone(4, 2, 2);
+        Enter(stone);
+        Pick();
+        Pick();
+        Assert.Equal(0, inventory.GetCount(_ore));
+
+        _host.RunSeconds(2f);
+        Assert.Equal(4, inventory.GetCount(_ore));
+        Assert.Equal(0, OreLying());
+        Assert.Equal(4, backpack._items.Count(b => b.activeSelf));
+        Assert.Equal(4, World.FindObjectsOfType<PopupText>(includeInactive: true).Length);
     }
 }
