@@ -20,7 +20,33 @@ public sealed class Canvas : Behaviour
 
     private int _sortingOrder;
 
-    public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
+    private bool _placedOnScreen;
+    private Vector3 _ownPosition;
+    private Quaternion _ownRotation;
+    private Vector3 _ownScale;
+
+    /// <summary>
+    /// Switching a canvas that was placed on the screen to world space gives it back the transform it had
+    /// before (so AddComponent followed by setting WorldSpace keeps the designer's placement).
+    /// </summary>
+    public RenderMode renderMode
+    {
+        get => _renderMode;
+        set
+        {
+            if (_renderMode == value) return;
+            _renderMode = value;
+            if (value == RenderMode.WorldSpace && _placedOnScreen)
+            {
+                _placedOnScreen = false;
+                transform.localPosition = _ownPosition;
+                transform.localRotation = _ownRotation;
+                transform.localScale = _ownScale;
+            }
+            else if (value == RenderMode.ScreenSpaceOverlay && isActiveAndEnabled) PlaceOnScreen();
+        }
+    }
     public int sortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
     /// <summary>A nested canvas with this set sorts by its own sortingOrder instead of its parent's.</summary>
     public bool overrideSorting { get; set; }
@@ -190,9 +216,21 @@ public sealed class Canvas : Behaviour
     protected internal override void OnEnable()
     {
         all.Add(this);
-        // no layout here: the render mode may still be set right after AddComponent; the first
-        // query or the frame's layout pass places the canvas
         EventSystem.EnsureRouter();
+        PlaceOnScreen();
+    }
+
+    private void PlaceOnScreen()
+    {
+        if (_renderMode != RenderMode.ScreenSpaceOverlay || transform is not RectTransform rt || !isRootCanvas) return;
+        if (!_placedOnScreen)
+        {
+            _ownPosition = transform.localPosition;
+            _ownRotation = transform.localRotation;
+            _ownScale = transform.localScale;
+            _placedOnScreen = true;
+        }
+        rt.Refresh();
     }
 
     protected internal override void OnDisable() => all.Remove(this);

@@ -88,6 +88,25 @@ public class LayoutTests
     }
 
     [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void Placing_an_element_at_a_world_position_in_a_screen_canvas_puts_it_at_that_pixel(int w, int h)
+    {
+        var host = new HeadlessHost();
+        Screen.width = w;
+        Screen.height = h;
+        var canvas = ScreenCanvas();
+        var panel = Element("panel", canvas.transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var label = Centred("label", panel, Vector2.Zero, new Vector2(100, 50));
+        label.position = new Vector3(100, 200, 0);
+        host.Step();
+        var r = label.ScreenRect;
+        Assert.Equal(new Vector2(100, 200), r.center);
+        Assert.Equal(100f * w / 1080f, r.width, 3);
+        Assert.Equal(new Vector2(100 - w / 2f, 200 - h / 2f) / (w / 1080f), label.anchoredPosition);
+    }
+
+    [Theory]
     [InlineData(0f, 1f)]     // stretched: the size is the parent's plus sizeDelta
     [InlineData(0.5f, 0.5f)] // a point anchor: the size is sizeDelta
     [InlineData(0.25f, 1f)]
