@@ -35,10 +35,9 @@ public static class EventSystem
         Array.Clear(_active);
         for (int i = 0; i < MaxFingers; i++) _data[i].Reset(i, Vector2.Zero);
         dragThreshold = 10f;
-        EnsureRouter();
     }
 
-    /// <summary>Makes the event system the input system's UI router.</summary>
+    /// <summary>Makes the event system the input system's UI router (done whenever a canvas is enabled and each frame while one is).</summary>
     internal static void EnsureRouter()
     {
         if (InputSystem.uiRouter != _router) InputSystem.uiRouter = _router;
