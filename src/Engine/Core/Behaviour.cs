@@ -7,7 +7,7 @@ namespace DuskQuarry.Engine;
 /// A component that can be enabled and that receives the lifecycle hooks.
 ///
 /// Creation: a batch (the main scene, a template copy) is built whole first; then, in execution order
-/// (ties in creation order), every component of an active object runs Awake and then OnEnable.
+/// (ties in hierarchy order), every component of an active object runs Awake and then OnEnable.
 /// Objects created inactive get Awake when they first become active.
 ///
 /// Each frame (World.Tick): 1 time; 2 Start of enabled components not started yet (created last

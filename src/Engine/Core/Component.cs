@@ -15,6 +15,7 @@ public abstract class Component : EngineObject
     internal bool AwakeQueued;
 
     internal void Attach(GameObject owner) => _gameObject = owner;
+    internal GameObject? OwnerObject => _gameObject;
     internal bool IsAttached => _gameObject != null;
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();

@@ -114,7 +114,7 @@ public static partial class World
         if (_batchQueue.Count == 0) return;
         var batch = _batchQueue.ToArray();
         _batchQueue.Clear();
-        Array.Sort(batch, CompareOrder);
+        SortByOrderThenHierarchy(batch);
         foreach (var c in batch) c.AwakeQueued = false;
         foreach (var c in batch)
         {
@@ -122,6 +122,49 @@ public static partial class World
             RunAwake(c);
             if (c is Behaviour b && b.enabled && b.gameObject.activeInHierarchy && !b.EnabledCalled) CallOnEnable(b);
         }
+    }
+
+    // creation hooks of a batch: execution order, ties in hierarchy order (depth first, parent before
+    // children, siblings in order, components in the order they were added)
+    private static void SortByOrderThenHierarchy(Component[] batch)
+    {
+        var keys = new BatchKey[batch.Length];
+        for (int i = 0; i < batch.Length; i++)
+        {
+            var c = batch[i];
+            var path = new List<int>(8);
+            int slot = 0;
+            var go = c.OwnerObject;
+            if (go != null)
+            {
+                for (var t = go.transform; t != null; t = t.parent) path.Add(t.GetSiblingIndex());
+                path.Reverse();
+                var components = go.Components;
+                while (slot < components.Count && components[slot] != c) slot++;
+            }
+            keys[i] = new BatchKey(OrderOf(c.GetType()), path.ToArray(), slot, c.CreationIndex);
+        }
+        Array.Sort(keys, batch, BatchKey.Comparer);
+    }
+
+    private readonly record struct BatchKey(int Order, int[] Path, int Slot, long Creation)
+    {
+        public static readonly IComparer<BatchKey> Comparer = Comparer<BatchKey>.Create(static (a, b) =>
+        {
+            int c = a.Order.CompareTo(b.Order);
+            if (c != 0) return c;
+            int n = Math.Min(a.Path.Length, b.Path.Length);
+            for (int i = 0; i < n; i++)
+            {
+                c = a.Path[i].CompareTo(b.Path[i]);
+                if (c != 0) return c;
+            }
+            // an ancestor before its descendants
+            c = a.Path.Length.CompareTo(b.Path.Length);
+            if (c != 0) return c;
+            c = a.Slot.CompareTo(b.Slot);
+            return c != 0 ? c : a.Creation.CompareTo(b.Creation);
+        });
     }
 
     internal static void OnComponentAdded(Component c)

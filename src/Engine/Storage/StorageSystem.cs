@@ -1,6 +1,71 @@
 namespace DuskQuarry.Engine.Storage;
 
-internal static class StorageSystem
+/// <summary>
+/// Ties Prefs and SaveStore to the data folder. Without Configure both work in memory only. Changes
+/// are written at the end of the frame in which they happened. A new world (World.Reset) drops the
+/// in-memory state and the configured folder without writing, so call Flush before it and Configure
+/// after it; tests configure a folder of their own.
+/// </summary>
+public static class StorageSystem
 {
-    internal static void EndOfFrame() { }
+    public const string PrefsFileName = "prefs.json";
+    public const string SaveFileName = "save.json";
+
+    private static bool _writeFailed;
+
+    static StorageSystem() => StaticReset.Register(static () => { Folder = null; _writeFailed = false; });
+
+    /// <summary>The configured data folder, or null while storage is memory only.</summary>
+    public static string? Folder { get; private set; }
+
+    /// <summary>Uses folder from now on: pending changes go to the previous folder first, then both stores load from folder.</summary>
+    public static void Configure(string folder)
+    {
+        Flush();
+        string full;
+        try
+        {
+            full = Path.GetFullPath(folder);
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"storage folder '{folder}' cannot be used ({e.Message}); keeping prefs and saves in memory");
+            Folder = null;
+            return;
+        }
+        Folder = full;
+        _writeFailed = false;
+        Prefs.Load(StorageFile.Read(full, PrefsFileName), full);
+        SaveStore.Load(StorageFile.Read(full, SaveFileName), full);
+    }
+
+    /// <summary>Writes whatever changed since the last write.</summary>
+    public static void Flush()
+    {
+        var folder = Folder;
+        if (folder == null) return;
+        bool retry = _writeFailed;
+        _writeFailed = false;
+        if (Prefs.Dirty || retry) _writeFailed |= !Write(folder, PrefsFileName, Prefs.Serialize(), Prefs.ClearDirty);
+        if (SaveStore.Dirty || retry) _writeFailed |= !Write(folder, SaveFileName, SaveStore.Serialize(), SaveStore.ClearDirty);
+    }
+
+    internal static void EndOfFrame()
+    {
+        if (Folder != null && (Prefs.Dirty || SaveStore.Dirty)) Flush();
+    }
+
+    internal static void FlushPrefs()
+    {
+        var folder = Folder;
+        if (folder != null && Prefs.Dirty) _writeFailed |= !Write(folder, PrefsFileName, Prefs.Serialize(), Prefs.ClearDirty);
+    }
+
+    private static bool Write(string folder, string name, byte[] content, Action clearDirty)
+    {
+        // cleared either way: a failed write is retried by the next change or Flush, not every frame
+        clearDirty();
+        return StorageFile.WriteAtomic(folder, name, content);
+    }
 }
