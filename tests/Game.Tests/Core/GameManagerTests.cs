@@ -150,4 +150,21 @@ public class GameManagerTests
         Assert.Equal(S.OutHome, _gm.CurState);
         Assert.True(_gm._isTimeStart);
     }
+
+    [Fact]
+    public void Start_and_resume_put_the_player_back_at_home()
+    {
+        var player = new GameObject("player");
+        var spawn = new GameObject("spawn");
+        spawn.transform.position = new System.Numerics.Vector3(3, 0, 4);
+        var home = new GameObject("home").AddComponent<MonoScripts.Objects.Home>();
+        (home.player, home.spawnPoint) = (player, spawn);
+        _gm.home = home;
+
+        _gm.StartGame();
+        Assert.Equal(spawn.transform.position, player.transform.position);
+        player.transform.position = System.Numerics.Vector3.Zero;
+        _gm.ResumeGame();
+        Assert.Equal(spawn.transform.position, player.transform.position);
+    }
 }

@@ -1,6 +1,7 @@
 using DuskQuarry.Engine;
 using Game.Cameras;
 using MonoScripts.Help;
+using MonoScripts.Objects;
 using MonoScripts.UI;
 using ScriptableScripts;
 
@@ -40,6 +41,7 @@ public class GameManager : Behaviour
     /// <summary>Raised on entering Win and Fail only.</summary>
     public static event Action<State>? onStateChange;
 
+    public Home? home;
     public DataGameMainScriptable dataGameMain = new();
     public TimeController? timeController;
     public float secondsToNight = 30f;
@@ -169,7 +171,11 @@ public class GameManager : Behaviour
 
     // ---- links to the other subsystems ---------------------------------------------------------
 
-    private void RespawnPlayer() { }
+    private void RespawnPlayer()
+    {
+        if (home.IsAlive()) home.Respawn();
+    }
+
     private static void SetUIState(UIManager.State state)
     {
         var ui = UIManager.Default;
