@@ -1,3 +1,4 @@
+using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Physics;
 using MonoScripts.Characters;
@@ -16,6 +17,8 @@ public class Home : Behaviour
 
     public GameObject? player;
     public GameObject? spawnPoint;
+
+    private readonly List<Collider> _volumes = new(2);
 
     /// <summary>Back at the spawn point, facing yaw 180, with full health and its start poses.</summary>
     public void Respawn()
@@ -49,6 +52,20 @@ public class Home : Behaviour
     {
         var gm = GameManager.Instance;
         if (!gm.IsAlive() || gm.CurState == GameManager.State.Night || !other.CompareTag(PlayerTag)) return;
+        // a respawn at home ends the contact and starts a new one; that is no walk out (it would start the day)
+        if (other.isActiveAndEnabled && Contains(other.bounds.center)) return;
         gm.CurState = GameManager.State.OutHome;
+    }
+
+    private bool Contains(Vector3 point)
+    {
+        _volumes.Clear();
+        gameObject.GetComponents(_volumes);
+        foreach (var volume in _volumes)
+        {
+            if (!volume.isTrigger || !volume.isActiveAndEnabled) continue;
+            if (Vector3.DistanceSquared(volume.ClosestPoint(point), point) < 1e-8f) return true;
+        }
+        return false;
     }
 }

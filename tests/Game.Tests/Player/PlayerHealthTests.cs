@@ -197,4 +197,21 @@ public class PlayerHealthTests
         _host.Step(3);
         Assert.Equal(S.OutHome, _gm.CurState);
     }
+
+    [Fact]
+    public void Respawning_inside_home_is_not_a_walk_out_that_would_start_the_day()
+    {
+        _player.transform.position = _spawn.transform.position;
+        _host.Step(3);
+        _gm.StartGame();
+        _home.Respawn();
+        _host.Step(3);
+        Assert.Equal(S.InHome, _gm.CurState);
+        Assert.False(_gm._isTimeStart);
+
+        _player.transform.position = new Vector3(0, 0, 20);
+        _host.Step(3);
+        Assert.Equal(S.OutHome, _gm.CurState);
+        Assert.True(_gm._isTimeStart);
+    }
 }
