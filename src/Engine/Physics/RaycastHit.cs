@@ -9,7 +9,7 @@ public struct RaycastHit
     public Vector3 normal { get; internal set; }
     public float distance { get; internal set; }
     public Collider collider { get; internal set; }
-    public readonly Transform transform => collider.transform;
+    public readonly Transform transform => collider?.transform!;
 
     public override readonly string ToString() => $"Hit({collider?.name}, {distance:F3} at {point})";
 }
