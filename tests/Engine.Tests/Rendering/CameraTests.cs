@@ -43,6 +43,8 @@ public class CameraTests
         Assert.Equal(x, back.X, 2);
         Assert.Equal(y, back.Y, 2);
         Assert.True(back.Z > 0);
+        var atDepth = cam.WorldToScreenPoint(cam.ScreenToWorldPoint(new Vector3(x, y, 12f)));
+        Assert.Equal(new Vector3(x, y, 12f), atDepth, new Vector3Comparer(0.01f));
         // the top of the screen is up: a point above the view centre projects higher
         var up = cam.WorldToScreenPoint(cam.transform.position + cam.transform.forward * 5 + cam.transform.up);
         Assert.True(up.Y > 480f);
@@ -61,5 +63,11 @@ public class CameraTests
         Assert.Same(main, Camera.main);
         main.enabled = false;
         Assert.Same(other, Camera.main);
+    }
+
+    private sealed class Vector3Comparer(float eps) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < eps;
+        public int GetHashCode(Vector3 v) => 0;
     }
 }
