@@ -1,4 +1,5 @@
 using DuskQuarry.Engine;
+using DuskQuarry.Engine.Storage;
 
 namespace DuskQuarry.Desktop;
 
@@ -12,7 +13,7 @@ internal static class GameHost
         string folder;
         try
         {
-            folder = HostDataFolder.Resolve(options.DataDir);
+            folder = DataFolder.Resolve(options.DataDir);
             Directory.CreateDirectory(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -36,6 +37,7 @@ internal static class GameHost
             GameRandom.Seed(options.Seed);
             World.RethrowHookExceptions = false;
             Application.persistentDataPath = folder;
+            StorageSystem.Configure(folder);
             Log.Info($"Dusk Quarry: data in {folder}, seed {options.Seed}{(options.Bot ? ", bot" : "")}");
             return options.Headless ? RunHeadless(options) : WindowRunner.Run(options, folder);
         }
@@ -67,7 +69,5 @@ internal static class GameHost
     }
 
     /// <summary>Writes whatever the game's storage still holds.</summary>
-    internal static void Flush()
-    {
-    }
+    internal static void Flush() => StorageSystem.Flush();
 }

@@ -23,6 +23,18 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void StorageLivesInTheDataFolderAcrossRuns()
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            var (code, output) = DesktopRun.Start(_dir, "--headless", "--demo", "--frames", "3", "--data-dir", "data");
+            Assert.True(code == 0, output);
+        }
+        var prefs = File.ReadAllText(Path.Combine(_dir, "data", DuskQuarry.Engine.Storage.StorageSystem.PrefsFileName));
+        Assert.Matches("\"demo.runs\"[^0-9]*2", prefs);
+    }
+
+    [Fact]
     public void AWindowWithoutADisplayIsAClearErrorNotACrash()
     {
         var (code, output) = DesktopRun.Start(_dir, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },

@@ -13,7 +13,7 @@ internal sealed class DemoEffects : Behaviour
     public AudioClip? pop;
     public float burstEvery = 1.2f;
     public float nightPeriod = 8f;
-    private float _nextBurst = 0.4f;
+    private float _nextBurst = 1.15f;
 
     protected internal override void Update()
     {

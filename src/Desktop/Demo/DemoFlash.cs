@@ -14,9 +14,10 @@ internal sealed class DemoFlash : Behaviour
     protected internal override void Update()
     {
         if (target == null) return;
-        float phase = Time.time % period / period;
+        // hits land a little after each whole period, so a picture at 1.5 s catches a flash fading
+        float phase = ((Time.time - 0.45f) % period + period) % period / period;
         target.GetPropertyBlock(_block);
-        _block.SetFloat(DamageId, MathF.Max(0f, 1f - phase * 4f));
+        _block.SetFloat(DamageId, MathF.Max(0f, 1f - phase * 3f));
         target.SetPropertyBlock(_block);
     }
 }

@@ -3,6 +3,7 @@ using DuskQuarry.Content.Sounds;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Audio;
 using DuskQuarry.Engine.Rendering;
+using DuskQuarry.Engine.Storage;
 using EngineColor = DuskQuarry.Engine.Rendering.Color;
 
 namespace DuskQuarry.Desktop.Demo;
@@ -14,6 +15,8 @@ namespace DuskQuarry.Desktop.Demo;
 /// </summary>
 internal static class DemoScene
 {
+    public const string RunsKey = "demo.runs";
+
     public static void Build()
     {
         SkySettings.topColor = new EngineColor(0.32f, 0.52f, 0.86f);
@@ -22,6 +25,8 @@ internal static class DemoScene
         SkySettings.sunColor = new EngineColor(1f, 0.93f, 0.8f);
         SkySettings.sunDirection = new Vector3(0.5f, -1f, 0.35f);
         Application.targetFrameRate = 60;
+        // counts the demo's runs in the data folder, so a run shows that storage is wired up
+        Prefs.SetInt(RunsKey, Prefs.GetInt(RunsKey) + 1);
 
         World.BeginBatch();
         var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
@@ -73,7 +78,7 @@ internal static class DemoScene
         var sparks = new GameObject("Sparks");
         sparks.transform.position = new Vector3(1.2f, 0.4f, 6.8f);
         var burst = sparks.AddComponent<ParticleEffect>();
-        burst.count = 40; burst.speed = 5f; burst.lifetime = 1f; burst.size = 0.22f; burst.spread = 50f;
+        burst.count = 48; burst.speed = 5f; burst.lifetime = 1.1f; burst.size = 0.4f; burst.endSize = 0.4f; burst.spread = 45f;
         burst.color = new EngineColor(1f, 0.7f, 0.25f); burst.endColor = new EngineColor(0.9f, 0.2f, 0.1f, 0f);
         burst.destroyOnFinish = false; burst.playOnEnable = false;
 
@@ -89,7 +94,7 @@ internal static class DemoScene
         fx.burst = burst; fx.night = night; fx.audio = source;
         fx.pop = AudioClip.Create("pop", SoundBank.Pop(), Synth.SampleRate);
 
-        DemoPanel.Build();
+        DemoPanel.Build(zombie.transform, night);
         World.EndBatch();
         source.Play();
     }

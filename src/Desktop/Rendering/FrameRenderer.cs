@@ -1,4 +1,5 @@
 using DuskQuarry.Engine.Rendering;
+using DuskQuarry.Desktop.UI;
 using Raylib_cs;
 
 namespace DuskQuarry.Desktop.Rendering;
@@ -10,12 +11,16 @@ internal sealed class FrameRenderer : IDisposable
     private readonly PostPass _post = new();
     private readonly TextDrawer _text;
     private readonly HostOverlay _overlay;
+    private readonly UiRenderer _ui;
 
     public FrameRenderer(TextDrawer text)
     {
         _text = text;
         _overlay = new HostOverlay(text);
+        _ui = new UiRenderer(text);
     }
+
+    public UiRenderer Ui => _ui;
 
     public SceneRenderer Scene => _scene;
 
@@ -30,6 +35,7 @@ internal sealed class FrameRenderer : IDisposable
             _scene.Draw(camera, width, height);
             if (volume != null) _post.EndAndPresent(volume);
         }
+        _ui.Draw(height);
         if (paused) _overlay.DrawPause(width, height);
     }
 

@@ -66,8 +66,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(Camera camera, int width, int height)
     {
-        Raylib.ClearBackground(Coords.ToRaylib(SkySettings.bottomColor));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, Coords.ToRaylib(SkySettings.topColor), Coords.ToRaylib(SkySettings.bottomColor));
+        DrawSky(camera, width, height);
 
         var view = ToRaylib(camera);
         View = view;
@@ -88,6 +87,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+    }
+
+    // The sky runs from its top colour at the top of the window to the bottom colour at the horizon.
+    private static void DrawSky(Camera camera, int width, int height)
+    {
+        var top = Coords.ToRaylib(SkySettings.topColor);
+        var bottom = Coords.ToRaylib(SkySettings.bottomColor);
+        Raylib.ClearBackground(bottom);
+        var t = camera.transform;
+        var flat = new Vector3(t.forward.X, 0f, t.forward.Z);
+        float horizon = -1f;
+        if (flat.LengthSquared() > 1e-6f)
+        {
+            var s = camera.WorldToScreenPoint(t.position + Vector3.Normalize(flat) * (camera.farClipPlane * 0.5f));
+            if (s.Z > 0f) horizon = height - s.Y;
+        }
+        // looking down past the horizon: the background is sky seen from above, top colour to bottom colour down the window
+        if (horizon <= 0f) horizon = height;
+        int y1 = (int)MathF.Min(horizon, height);
+        int y0 = Math.Min(0, y1 - height / 6); // a thin strip of sky still shows some of the top colour
+        Raylib.DrawRectangleGradientV(0, y0, width, Math.Max(1, y1 - y0), top, bottom);
     }
 
     private void DrawOpaque(Vector3 cameraPos)

@@ -100,4 +100,15 @@ public sealed class PngImage
             }
         return seen.Count;
     }
+
+    /// <summary>Share of pixels whose colour differs by more than a little in any channel.</summary>
+    public double DifferingFraction(PngImage other)
+    {
+        if (other.Width != Width || other.Height != Height) return 1.0;
+        int differ = 0;
+        for (int i = 0; i < _pixels.Length; i += 4)
+            if (Math.Abs(_pixels[i] - other._pixels[i]) > 8 || Math.Abs(_pixels[i + 1] - other._pixels[i + 1]) > 8
+                || Math.Abs(_pixels[i + 2] - other._pixels[i + 2]) > 8) differ++;
+        return differ / (double)(Width * Height);
+    }
 }

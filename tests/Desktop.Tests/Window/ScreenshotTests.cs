@@ -28,11 +28,26 @@ public class ScreenshotTests : IDisposable
     }
 
     [DisplayFact]
-    public void TheDemoScreenshotShowsAFullPicture()
+    public void TheDemoIsAFullMovingPicture()
     {
-        var (code, output) = DesktopRun.Start(_dir, "--demo", "--screenshot", "demo.png", "--frames", "90", "--data-dir", "data");
+        var (code, output) = DesktopRun.Start(_dir, "--demo", "--screenshot", "early.png", "--frames", "30", "--data-dir", "data");
         Assert.True(code == 0, output);
-        var png = PngImage.Read(Path.Combine(_dir, "demo.png"));
-        Assert.True(png.CoarseColourCount() >= 40, $"only {png.CoarseColourCount()} colours");
+        (code, output) = DesktopRun.Start(_dir, "--demo", "--screenshot", "late.png", "--frames", "90", "--data-dir", "data");
+        Assert.True(code == 0, output);
+        var early = PngImage.Read(Path.Combine(_dir, "early.png"));
+        var late = PngImage.Read(Path.Combine(_dir, "late.png"));
+        Assert.True(late.CoarseColourCount() >= 60, $"only {late.CoarseColourCount()} colours");
+        // the trail, the flash, the burst, the slider and the night sweep all move between the two
+        Assert.True(late.DifferingFraction(early) > 0.02, $"only {late.DifferingFraction(early):P1} of the picture changed");
+    }
+
+    [DisplayFact]
+    public void TheSameFrameOfTheDemoIsTheSamePicture()
+    {
+        DesktopRun.Start(_dir, "--demo", "--screenshot", "a.png", "--frames", "45", "--data-dir", "data");
+        DesktopRun.Start(_dir, "--demo", "--screenshot", "b.png", "--frames", "45", "--data-dir", "data");
+        var a = PngImage.Read(Path.Combine(_dir, "a.png"));
+        var b = PngImage.Read(Path.Combine(_dir, "b.png"));
+        Assert.True(a.DifferingFraction(b) < 0.01, $"{a.DifferingFraction(b):P1} differs");
     }
 }
