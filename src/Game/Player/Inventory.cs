@@ -111,7 +111,8 @@ public class Inventory : Behaviour
             Arrive(item, kind);
             return;
         }
-        StartTask(MovementTasks.LerpMoveTo(item.gameObject, back, FlySpeed, ArriveDistance, () => Arrive(item, kind)));
+        // the flight runs on the item, so a respawn that switches the player off cannot strand it mid-air
+        item.StartTask(MovementTasks.LerpMoveTo(item.gameObject, back, FlySpeed, ArriveDistance, () => Arrive(item, kind)));
     }
 
     private void Arrive(Item item, ItemScriptable kind)
@@ -181,7 +182,7 @@ public class Inventory : Behaviour
             Pool.Despawn(go);
             return;
         }
-        StartTask(MovementTasks.LerpMoveTo(go, target, speed, ArriveDistance, () => Pool.Despawn(go)));
+        copy.StartTask(MovementTasks.LerpMoveTo(go, target, speed, ArriveDistance, () => Pool.Despawn(go)));
     }
 
     private Vector3 BackPosition => back.IsAlive() ? back.transform.position : transform.position;

@@ -232,4 +232,18 @@ public class InventoryTests
         _inventory.Save();
         Assert.Equal(40, SaveStore.Load<Inventory.SaveData>(PlayerFixture.SaveKey + "_INVENTORY")!.inventoryGold);
     }
+
+    [Fact]
+    public void An_item_in_flight_still_arrives_when_the_player_is_switched_off_and_on_by_a_respawn()
+    {
+        CreateInventory();
+        var item = DuskQuarry.Engine.Pooling.Pool.Spawn(_gold.template!, new Vector3(30, 0, 0), Quaternion.Identity, null);
+        Assert.True(_host.RunUntil(() => item.transform.position.X < 30f, 70));
+
+        _inventory.gameObject.SetActive(false);
+        _inventory.gameObject.SetActive(true);
+        _host.RunSeconds(1f);
+        Assert.Equal(1, _inventory.GetCount(_gold));
+        Assert.False(item.gameObject.activeSelf);
+    }
 }
