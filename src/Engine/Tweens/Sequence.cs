@@ -16,6 +16,9 @@ public sealed class Sequence : Tween
         public float Span;
     }
 
+    // frame times add up with rounding errors; a point this close counts as reached
+    private const float Reached = 1e-5f;
+
     private readonly List<Entry> _entries = new();
     private float _lastStart;
     private float _head = -1f;
@@ -119,7 +122,7 @@ public sealed class Sequence : Tween
             {
                 var e = _entries[i];
                 if (e.Tween != null) RenderChild(e, position, true);
-                else if (fireCallbacks && e.At > from && e.At <= position) e.Callback!();
+                else if (fireCallbacks && e.At - Reached > from && e.At - Reached <= position) e.Callback!();
             }
         }
         else
@@ -138,7 +141,7 @@ public sealed class Sequence : Tween
         if (child.TargetGone) return;
         float local = position - e.At;
         if (!child.Begun && local < child.Delay) return;
-        float clamped = Math.Clamp(local, 0f, e.Span);
+        float clamped = local + Reached >= e.Span ? e.Span : Math.Clamp(local, 0f, e.Span);
         if (clamped == child.SequenceLast) return;
         bool reachesEnd = forward && clamped >= e.Span && !(child.SequenceLast >= e.Span);
         child.SequenceLast = clamped;
