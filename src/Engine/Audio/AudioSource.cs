@@ -77,7 +77,16 @@ public sealed class AudioSource : Behaviour
             Log.Warning($"AudioSource on '{name}' has no clip to play");
             return;
         }
+        if (!CanPlay()) return;
         AudioSystem.device.Play(this, 0f);
+    }
+
+    // like a real speaker, a switched-off source makes no sound
+    private bool CanPlay()
+    {
+        if (isActiveAndEnabled) return true;
+        Log.Warning($"AudioSource on '{name}' is disabled or inactive and cannot play");
+        return false;
     }
 
     public void Stop() => AudioSystem.device.Stop(this);
@@ -87,7 +96,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Resumes a paused clip where it stopped.</summary>
     public void UnPause()
     {
-        if (!isPaused || _clip == null) return;
+        if (!isPaused || _clip == null || !CanPlay()) return;
         AudioSystem.device.Play(this, time);
     }
 
@@ -98,6 +107,7 @@ public sealed class AudioSource : Behaviour
             Log.Warning($"AudioSource on '{name}': PlayOneShot without a clip");
             return;
         }
+        if (!CanPlay()) return;
         lastOneShot = oneShot;
         oneShotCount++;
         if (_mute) return;

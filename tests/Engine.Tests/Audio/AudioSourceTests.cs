@@ -82,7 +82,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Play_on_awake_starts_at_enable_and_a_missing_clip_is_a_warning_not_a_crash()
+    public void Play_on_awake_starts_at_enable_and_a_missing_clip_or_a_switched_off_source_is_a_warning_not_a_crash()
     {
         new HeadlessHost();
         var log = new CaptureLogSink();
@@ -99,6 +99,12 @@ public class AudioSourceTests
             empty.Play();
             Assert.False(empty.isPlaying);
             Assert.True(log.Contains(LogLevel.Warning, "no clip"));
+            go.SetActive(false);
+            s.Play();
+            s.PlayOneShot(Clip());
+            Assert.False(s.isPlaying);
+            Assert.Equal(0, s.oneShotCount);
+            Assert.True(log.Contains(LogLevel.Warning, "cannot play"));
         }
         finally { Log.RemoveSink(log); }
     }
