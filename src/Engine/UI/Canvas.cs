@@ -14,9 +14,8 @@ namespace DuskQuarry.Engine.UI;
 public sealed class Canvas : Behaviour
 {
     public static readonly LiveList<Canvas> all = new();
-    private static readonly List<Canvas> _sorted = new(16);
 
-    static Canvas() => StaticReset.Register(static () => { all.Clear(); _sorted.Clear(); });
+    static Canvas() => StaticReset.Register(static () => all.Clear());
 
     private int _sortingOrder;
 
@@ -210,8 +209,6 @@ public sealed class Canvas : Behaviour
             if (comps[i] is Graphic g && g.enabled && !g.IsDestroyed) results.Add(g);
         for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), results, false);
     }
-
-    internal static List<Canvas> SortedScratch => _sorted;
 
     protected internal override void OnEnable()
     {
