@@ -201,10 +201,10 @@ public class PlayerHealthTests
     [Fact]
     public void Respawning_inside_home_is_not_a_walk_out_that_would_start_the_day()
     {
+        _gm.home = _home;
         _player.transform.position = _spawn.transform.position;
         _host.Step(3);
         _gm.StartGame();
-        _home.Respawn();
         _host.Step(3);
         Assert.Equal(S.InHome, _gm.CurState);
         Assert.False(_gm._isTimeStart);
@@ -213,5 +213,21 @@ public class PlayerHealthTests
         _host.Step(3);
         Assert.Equal(S.OutHome, _gm.CurState);
         Assert.True(_gm._isTimeStart);
+    }
+
+    [Fact]
+    public void The_next_game_start_after_a_death_brings_the_player_back_at_home_in_control()
+    {
+        _gm.home = _home;
+        _gm.StartGame();
+        _player.transform.position = new Vector3(0, 0, 20);
+        _host.Step(3);
+        _player.Damage(25);
+        Assert.Equal(S.Fail, _gm.CurState);
+
+        _gm.StartGame();
+        Assert.Equal(S.InHome, _gm.CurState);
+        Assert.Equal(_spawn.transform.position, _player.transform.position);
+        Assert.Equal((10, true, true), (_player.Health, _player.character!.IsControllable, _player.miner!.CanMine));
     }
 }
