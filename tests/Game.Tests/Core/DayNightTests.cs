@@ -1,4 +1,6 @@
 using DuskQuarry.Engine;
+using DuskQuarry.Engine.Rendering;
+using DuskQuarry.Engine.Tweens;
 using MonoScripts.Controllers;
 using S = MonoScripts.Controllers.GameManager.State;
 
@@ -162,5 +164,22 @@ public class DayNightTests
         EngineObject.DestroyImmediate(events);
         _gm.StartGame();
         Assert.Equal(1, started);
+    }
+
+    [Fact]
+    public void The_night_look_fades_in_over_three_seconds_and_an_early_day_starts_a_second_fade_beside_it()
+    {
+        var volume = new GameObject("night look").AddComponent<PostVolume>();
+        volume.weight = 0f;
+        _time.nightVolume = volume;
+        _time.Night();
+        _host.RunSeconds(1.5f);
+        Assert.InRange(volume.weight, 0.3f, 0.95f);
+        _host.RunSeconds(1.6f);
+        Assert.Equal(1f, volume.weight);
+
+        _time.Night();
+        _time.Day(); // within the night's fade
+        Assert.Equal(2, Tween.Kill(volume));
     }
 }

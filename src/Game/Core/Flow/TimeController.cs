@@ -2,6 +2,7 @@ using System.Collections;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Rendering;
 using DuskQuarry.Engine.Tasks;
+using DuskQuarry.Engine.Tweens;
 
 namespace MonoScripts.Controllers;
 
@@ -96,7 +97,11 @@ public class TimeController : Behaviour
         Night();
     }
 
+    // Day and Night do not stop a fade still running from an earlier call; both run side by side.
     private void FadeNightLook(float weight)
     {
+        var volume = nightVolume;
+        if (!volume.IsAlive()) return;
+        Tween.To(() => volume.weight, w => volume.weight = w, weight, LookFadeSeconds).SetTarget(volume);
     }
 }

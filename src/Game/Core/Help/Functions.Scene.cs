@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text;
 using DuskQuarry.Engine;
+using DuskQuarry.Engine.Audio;
+using DuskQuarry.Engine.Tweens;
 
 namespace MonoScripts.Help;
 
@@ -108,4 +110,7 @@ public static partial class Functions
         }
         return best;
     }
+
+    /// <summary>Animates the source's volume from where it is to endValue.</summary>
+    public static Tween DOVolume(AudioSource source, float endValue, float duration) => source.TweenVolume(endValue, duration);
 }
