@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace DuskQuarry.Engine.Tests.Maths;
+
+public class MathXTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(30f, 45f, 60f)]
+    [InlineData(350f, 10f, 200f)]
+    [InlineData(0f, 270f, 0f)]
+    [InlineData(80f, 120f, 15f)]
+    public void Euler_angles_survive_a_round_trip_through_a_rotation(float x, float y, float z)
+    {
+        var q = MathX.Euler(x, y, z);
+        var back = MathX.Euler(MathX.ToEuler(q));
+        Assert.True(MathX.Angle(q, back) < 0.01f);
+    }
+
+    [Fact]
+    public void A_positive_yaw_turns_forward_towards_right_and_look_rotation_maps_forward()
+    {
+        var turned = Vector3.Transform(Vector3.UnitZ, MathX.Euler(0, 90, 0));
+        Assert.True(Vector3.Distance(Vector3.UnitX, turned) < 1e-5f);
+        var dir = Vector3.Normalize(new Vector3(1, 2, -3));
+        Assert.True(Vector3.Distance(dir, Vector3.Transform(Vector3.UnitZ, MathX.LookRotation(dir))) < 1e-5f);
+    }
+
+    [Theory]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(0.5f, 5f)]
+    [InlineData(2f, 10f)]
+    public void Lerp_clamps_its_parameter(float t, float expected) => Assert.Equal(expected, MathX.Lerp(0f, 10f, t));
+
+    [Theory]
+    [InlineData(1e-6f, true)]
+    [InlineData(1e-4f, false)]
+    public void A_vector_counts_as_zero_below_the_threshold(float length, bool zero)
+    {
+        Assert.Equal(zero, MathX.IsZero(new Vector3(length, 0, 0)));
+        Assert.Equal(zero ? Vector3.Zero : Vector3.UnitX, MathX.Normalized(new Vector3(length, 0, 0)));
+    }
+
+    [Theory]
+    [InlineData(10f, 350f, -20f)]
+    [InlineData(350f, 10f, 20f)]
+    [InlineData(0f, 180f, 180f)]
+    public void DeltaAngle_is_the_short_signed_way(float a, float b, float expected) => Assert.Equal(expected, MathX.DeltaAngle(a, b), 3);
+
+    [Fact]
+    public void Random_integers_lie_in_min_inclusive_max_exclusive_and_repeat_for_a_seed()
+    {
+        _ = new HeadlessHost(seed: 7);
+        var seen = new HashSet<int>();
+        var first = new List<int>();
+        for (int i = 0; i < 500; i++)
+        {
+            int v = GameRandom.Range(2, 5);
+            Assert.InRange(v, 2, 4);
+            seen.Add(v);
+            first.Add(v);
+        }
+        Assert.Equal(3, seen.Count);
+        GameRandom.Seed(7);
+        for (int i = 0; i < 500; i++) Assert.Equal(first[i], GameRandom.Range(2, 5));
+        for (int i = 0; i < 500; i++) Assert.InRange(GameRandom.Range(1f, 2f), 1f, 2f);
+    }
+}
