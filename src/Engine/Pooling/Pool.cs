@@ -82,10 +82,11 @@ public static class Pool
             return;
         }
         int generation = member.Generation;
+        // no tween target: killing the copy's animations must not cancel its despawn
         Tween.DelayedCall(delay, () =>
         {
             if (member.Spawned && member.Generation == generation && !obj.IsDestroyed) Despawn(obj);
-        }).SetTarget(obj);
+        });
     }
 
     /// <summary>True for a live pooled copy that is out of the pool.</summary>

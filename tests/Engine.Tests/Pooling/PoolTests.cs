@@ -1,5 +1,6 @@
 using System.Numerics;
 using DuskQuarry.Engine.Pooling;
+using DuskQuarry.Engine.Tweens;
 
 namespace DuskQuarry.Engine.Tests.Pooling;
 
@@ -119,6 +120,7 @@ public class PoolTests : IDisposable
     {
         var z = Pool.Spawn(Arrow, Vector3.Zero, Quaternion.Identity);
         Pool.Despawn(z.gameObject, 0.5f);
+        Tween.Kill(z.gameObject); // stopping its animations does not cancel the despawn
         _host.Step(29);
         Assert.True(Pool.IsSpawned(z.gameObject));
         _host.Step();
