@@ -1,3 +1,4 @@
+using DuskQuarry.Engine.Storage;
 using Game.Characters;
 
 namespace ScriptableScripts;
@@ -22,4 +23,7 @@ public class DataGameMainScriptable
     public float NightCameraDistance => nightCameraDistance;
     public DataBuildings DataBuildings => dataBuildings;
     public DataZombies DataZombies => dataZombies;
+
+    /// <summary>Erases every record in the save store; for the designer and controls, never the game flow.</summary>
+    public void DeleteAll() => SaveStore.DeleteAll();
 }

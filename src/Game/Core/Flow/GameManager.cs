@@ -197,6 +197,17 @@ public class GameManager : Behaviour
         if (timeController.IsAlive()) timeController.Day();
     }
 
-    private void NextLevel() { }
-    private void ReloadLevel() { }
+    private static void NextLevel()
+    {
+        var levels = LevelManagement.Default;
+        if (levels.IsAlive()) levels.NextLevel();
+    }
+
+    private static void ReloadLevel()
+    {
+        var levels = LevelManagement.Default;
+        if (!levels.IsAlive()) return;
+        levels.SendRestart();
+        levels.SelectLevel(levels.CurrentLevelIndex, false);
+    }
 }
