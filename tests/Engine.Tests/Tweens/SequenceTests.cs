@@ -159,4 +159,21 @@ public class SequenceTests
         }
         finally { Log.RemoveSink(capture); }
     }
+
+    [Fact]
+    public void A_sequence_inside_a_sequence_keeps_its_own_timeline()
+    {
+        var host = new HeadlessHost();
+        var v = new Values();
+        var inner = Tween.Sequence().Append(Y(v, 10f, 0.5f)).Append(Y(v, 20f, 0.5f));
+        Tween.Sequence().AppendInterval(0.5f).Append(inner).Append(Scale(v, 1f, 0.5f));
+        host.Step(30);
+        Assert.Equal(0f, v.Y, 3);
+        host.Step(45);
+        Assert.Equal(15f, v.Y, 3);
+        Assert.Equal(0f, v.Scale);
+        host.Step(30);
+        Assert.Equal(20f, v.Y);
+        Assert.Equal(0.5f, v.Scale, 3);
+    }
 }

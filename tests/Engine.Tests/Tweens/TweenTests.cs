@@ -258,6 +258,20 @@ public class TweenTests
     }
 
     [Fact]
+    public void Incremental_rotation_loops_keep_turning_by_the_same_change()
+    {
+        var host = new HeadlessHost();
+        var byEuler = new GameObject("e").transform;
+        var byQuaternion = new GameObject("q").transform;
+        byEuler.TweenRotate(new Vector3(0, 90, 0), 0.5f).SetRelative().SetLoops(3, LoopType.Incremental);
+        byQuaternion.TweenRotateQuaternion(MathX.Euler(0, 90, 0), 0.5f).SetLoops(3, LoopType.Incremental);
+        host.Step(90);
+        var expected = MathX.Euler(0, 270, 0);
+        Assert.True(MathX.Angle(expected, byEuler.rotation) < 0.01f);
+        Assert.True(MathX.Angle(expected, byQuaternion.rotation) < 0.01f);
+    }
+
+    [Fact]
     public void Colours_and_vectors_go_through_getter_and_setter()
     {
         var host = new HeadlessHost();
