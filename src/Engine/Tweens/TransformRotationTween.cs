@@ -32,7 +32,7 @@ internal sealed class TransformRotationTween : Tween
         => new(t, local, MathX.Euler(endEuler), endEuler, true, duration);
 
     public static TransformRotationTween ToRotation(Transform t, bool local, Quaternion end, float duration)
-        => new(t, local, end, MathX.ToEuler(end), false, duration);
+        => new(t, local, end, Vector3.Zero, false, duration);
 
     private bool EulerPath => Relative && _fromEuler;
 
