@@ -122,4 +122,17 @@ public class DeferredOperationTests
         _host.Step(1);
         Assert.Equal(1, runs);
     }
+
+    [Fact]
+    public void A_pass_over_pending_items_allocates_nothing()
+    {
+        int runs = 0;
+        Action action = () => runs++;
+        for (int i = 0; i < 100; i++) _processor.Add(action, false, i % 5);
+        _processor.Pass(Frame, Frame); // warm
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int p = 0; p < 1000; p++) _processor.Pass(Frame, Frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(runs > 0);
+    }
 }
