@@ -182,4 +182,21 @@ public class DayNightTests
         _time.Day(); // within the night's fade
         Assert.Equal(2, Tween.Kill(volume));
     }
+
+    [Fact]
+    public void A_restart_during_the_day_drops_the_old_countdown_so_the_new_day_is_full_length()
+    {
+        _gm.secondsToNight = 1f;
+        _gm.StartGame();
+        _gm.CurState = S.OutHome;
+        _host.RunSeconds(0.5f);
+        _gm.StartGame();
+        _host.RunSeconds(0.7f); // the old countdown would have run out by now
+        Assert.Equal(S.InHome, _gm.CurState);
+        _gm.CurState = S.OutHome;
+        _host.RunSeconds(0.9f);
+        Assert.Equal(S.OutHome, _gm.CurState);
+        _host.RunSeconds(0.2f);
+        Assert.Equal(S.Night, _gm.CurState);
+    }
 }

@@ -88,6 +88,9 @@ public class GameManager : Behaviour
     public void StartGame()
     {
         RespawnPlayer();
+        // A restart during the day would leave the old countdown running into the new attempt and
+        // bring its night early; drop it (the time of day is still Day then, so nothing else changes).
+        if (_isTimeStart && (_curState == State.InHome || _curState == State.OutHome)) StopDayTimer();
         _isTimeStart = false;
         SetUIState(UIManager.State.Play);
         CurState = State.InHome;
