@@ -226,15 +226,25 @@ public static partial class World
 
     internal static void OnHierarchyActivated(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        // hooks may add or remove components and children: walk copies (reused, so pooled spawns allocate nothing)
+        var components = RentCopy(_componentScratch, go.Components);
+        var children = RentCopy(_childScratch, go.transform.Children);
+        try
         {
-            if (c.IsDestroyed || !go.activeInHierarchy) continue;
-            if (!c.Awoken && !c.AwakeQueued) RunAwake(c);
-            if (c is Behaviour b && b.Awoken && b.enabled && !b.EnabledCalled && go.activeInHierarchy) CallOnEnable(b);
+            foreach (var c in components)
+            {
+                if (c.IsDestroyed || !go.activeInHierarchy) continue;
+                if (!c.Awoken && !c.AwakeQueued) RunAwake(c);
+                if (c is Behaviour b && b.Awoken && b.enabled && !b.EnabledCalled && go.activeInHierarchy) CallOnEnable(b);
+            }
+            foreach (var child in children)
+                if (child.gameObject.activeSelf && !child.IsDestroyed) OnHierarchyActivated(child.gameObject);
         }
-        var children = go.transform.Children.ToArray();
-        foreach (var child in children)
-            if (child.gameObject.activeSelf && !child.IsDestroyed) OnHierarchyActivated(child.gameObject);
+        finally
+        {
+            GiveBack(_componentScratch, components);
+            GiveBack(_childScratch, children);
+        }
     }
 
     internal static void OnHierarchyDeactivating(GameObject go) => DeactivateSubtree(go);
@@ -243,14 +253,40 @@ public static partial class World
 
     private static void DeactivateSubtree(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        var components = RentCopy(_componentScratch, go.Components);
+        var children = RentCopy(_childScratch, go.transform.Children);
+        try
         {
-            if (c is not Behaviour b || c.IsDestroyed) continue;
-            CallOnDisable(b);
-            TaskRunner.StopAll(b);
+            foreach (var c in components)
+            {
+                if (c is not Behaviour b || c.IsDestroyed) continue;
+                CallOnDisable(b);
+                TaskRunner.StopAll(b);
+            }
+            foreach (var child in children)
+                if (child.gameObject.activeSelf) DeactivateSubtree(child.gameObject);
         }
-        foreach (var child in go.transform.Children.ToArray())
-            if (child.gameObject.activeSelf) DeactivateSubtree(child.gameObject);
+        finally
+        {
+            GiveBack(_componentScratch, components);
+            GiveBack(_childScratch, children);
+        }
+    }
+
+    private static readonly Stack<List<Component>> _componentScratch = new();
+    private static readonly Stack<List<Transform>> _childScratch = new();
+
+    private static List<T> RentCopy<T>(Stack<List<T>> scratch, IReadOnlyList<T> source)
+    {
+        var list = scratch.Count > 0 ? scratch.Pop() : new List<T>(8);
+        for (int i = 0; i < source.Count; i++) list.Add(source[i]);
+        return list;
+    }
+
+    private static void GiveBack<T>(Stack<List<T>> scratch, List<T> list)
+    {
+        list.Clear();
+        scratch.Push(list);
     }
 
     // ---- destruction ------------------------------------------------------------------------
