@@ -53,5 +53,8 @@ public class SceneUtilityTests
         var entries = new List<GameObject?>(list);
         Functions.RemoveNull(entries);
         Assert.Equal(new GameObject?[] { reference, left, right, far }, entries);
+        var plain = new List<GameObject> { gone, left };
+        Functions.RemoveNull(plain);
+        Assert.Equal(new[] { left }, plain);
     }
 }

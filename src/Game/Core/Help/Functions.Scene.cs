@@ -24,7 +24,7 @@ public static partial class Functions
     }
 
     /// <summary>Removes, in place and in order, every entry that is none or destroyed.</summary>
-    public static void RemoveNull<T>(List<T?> list) where T : EngineObject
+    public static void RemoveNull<T>(List<T> list) where T : EngineObject?
         => list.RemoveAll(static e => !e.IsAlive());
 
     /// <summary>The parent or a descendant (inactive ones too), depth first, with that name; or none.</summary>
