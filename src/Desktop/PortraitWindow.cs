@@ -29,6 +29,15 @@ internal sealed class PortraitWindow
         return (remembered.width, remembered.height);
     }
 
+    /// <summary>Shrinks a size (keeping its shape) so it fits on a monitor; a size that fits stays.</summary>
+    public static (int Width, int Height) FitTo(int width, int height, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0) return (width, height);
+        float k = MathF.Min(1f, MathF.Min(monitorWidth / (float)width, monitorHeight / (float)height));
+        if (k >= 1f) return (width, height);
+        return (Math.Max(OptionParser.MinWindowSize, (int)(width * k)), Math.Max(OptionParser.MinWindowSize, (int)(height * k)));
+    }
+
     public void ToggleFullscreen()
     {
         Raylib.ToggleBorderlessWindowed();

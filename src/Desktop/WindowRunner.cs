@@ -35,6 +35,17 @@ internal static class WindowRunner
             return ExitCodes.Failed;
         }
 
+        if (options.Width == null && options.Height == null)
+        {
+            // a size remembered from a bigger screen is brought down to this one
+            int monitor = Raylib.GetCurrentMonitor();
+            var fitted = PortraitWindow.FitTo(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            if (fitted != (width, height))
+            {
+                (width, height) = fitted;
+                Raylib.SetWindowSize(width, height);
+            }
+        }
         try { return Loop(options, folder, width, height); }
         finally
         {

@@ -49,6 +49,15 @@ internal static class DemoPanel
         slider.fillImage = fill;
         slider.value = 0.6f;
 
+        // the host's named icons, in a strip above the panel
+        string[] icons = { "coin", "heart", "star", "check", "cross", "pickaxe", "stone", "tower", "wall", "lock", "sound" };
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var icon = Box("Icon " + icons[i], root, new Vector2(0.5f, 0f), new Vector2((i - (icons.Length - 1) * 0.5f) * 92f, 600f),
+                           new Vector2(76f, 76f), new EngineColor(1f, 0.86f, 0.45f));
+            icon.GetComponent<Image>()!.sprite = new Sprite(icons[i]);
+        }
+
         // a health bar over the zombie, on a world-space canvas that faces the camera
         var hpGo = new GameObject("Health bar", new RectTransform());
         var hpCanvas = hpGo.AddComponent<Canvas>();

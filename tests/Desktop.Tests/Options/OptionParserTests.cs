@@ -93,4 +93,12 @@ public class OptionParserTests
         var o = new HostOptions { Width = w, Height = h };
         Assert.Equal((ew, eh), PortraitWindow.InitialSize(o, new WindowSettings { width = 540, height = 960 }));
     }
+
+    [Theory]
+    [InlineData(540, 960, 1280, 1024, 540, 960)]
+    [InlineData(1080, 1920, 1280, 1024, 576, 1024)]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(2000, 900, 1280, 1024, 1280, 576)]
+    public void ARememberedSizeShrinksToFitTheMonitorKeepingItsShape(int w, int h, int mw, int mh, int ew, int eh)
+        => Assert.Equal((ew, eh), PortraitWindow.FitTo(w, h, mw, mh));
 }
