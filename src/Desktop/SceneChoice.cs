@@ -1,4 +1,7 @@
+using DuskQuarry.Content.Scene;
 using DuskQuarry.Desktop.Demo;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Storage;
 
 namespace DuskQuarry.Desktop;
 
@@ -12,8 +15,9 @@ internal static class SceneChoice
             DemoScene.Build();
             return "demo";
         }
-        // The game's main scene goes here once Content has one, e.g. MainScene.Build(options.Bot).
-        PlaceholderScene.Build();
-        return "placeholder";
+        // the saves and the remembered level live in the run's data folder
+        if (!string.IsNullOrEmpty(Application.persistentDataPath)) StorageSystem.Configure(Application.persistentDataPath);
+        MainScene.Build();
+        return "main";
     }
 }

@@ -1,0 +1,82 @@
+using System.Numerics;
+using DuskQuarry.Content.Look;
+using DuskQuarry.Content.Models;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Physics;
+using DuskQuarry.Engine.Rendering;
+using MonoScripts.Objects;
+
+namespace DuskQuarry.Content.Levels;
+
+/// <summary>
+/// The pieces a level is laid out with. Every level shares the base's footprint around home at the
+/// origin: a field 16 m wide, from 9 m behind home to 19 m ahead of it, walled in by cliffs.
+/// </summary>
+public static class LevelKit
+{
+    public const float HalfWidth = 8f;
+    public const float Back = -9f;
+    public const float Front = 19f;
+
+    public static Transform Root(string name) => new GameObject(name).transform;
+
+    /// <summary>The walkable field (layer Ground) with a dirt path up from home and the enclosing cliffs.</summary>
+    public static void Field(Transform level, Color grass)
+    {
+        var ground = Shapes.Part("Ground", level, Mesh.Box(), grass, new Vector3(0f, -0.5f, (Back + Front) / 2f),
+            new Vector3(HalfWidth * 2f + 4f, 1f, Front - Back + 4f), shadows: false);
+        ground.gameObject.layer = Layers.Ground;
+        ground.gameObject.AddComponent<BoxCollider>();
+        Shapes.Part("Path", level, Mesh.Box(), Palette.Dirt, new Vector3(0f, 0.005f, 2.5f), new Vector3(2.2f, 0.01f, 7f), shadows: false);
+
+        var cliffs = Shapes.Node("Cliffs", level, Vector3.Zero).transform;
+        for (float z = Back; z < Front; z += 3.5f)
+        {
+            float h = 1.3f + 0.5f * MathF.Abs(MathF.Sin(z * 1.7f));
+            Barrier(cliffs, new Vector3(-HalfWidth - 0.8f, 0f, z + 1.75f), new Vector3(1.8f, h, 3.6f), Palette.Cliff);
+            Barrier(cliffs, new Vector3(HalfWidth + 0.8f, 0f, z + 1.75f), new Vector3(1.8f, 2.8f - h, 3.6f), Palette.CliffDark);
+        }
+        for (float x = -HalfWidth; x < HalfWidth; x += 4f)
+        {
+            Barrier(cliffs, new Vector3(x + 2f, 0f, Back - 0.8f), new Vector3(4.1f, 1.2f, 1.8f), Palette.CliffDark);
+            Barrier(cliffs, new Vector3(x + 2f, 0f, Front + 0.8f), new Vector3(4.1f, 1.6f + 0.3f * MathF.Cos(x), 1.8f), Palette.Cliff);
+        }
+    }
+
+    /// <summary>A solid block standing on the ground, on layer Obstacle, that neither walker passes.</summary>
+    public static Transform Barrier(Transform parent, Vector3 foot, Vector3 size, Color color)
+    {
+        var r = Shapes.Part("Barrier", parent, Mesh.Box(), color, foot + new Vector3(0f, size.Y / 2f, 0f), size);
+        r.gameObject.layer = Layers.Obstacle;
+        r.gameObject.AddComponent<BoxCollider>();
+        return r.transform;
+    }
+
+    /// <summary>A pine: trunk and two cones, blocking a 0.8 m square at its foot.</summary>
+    public static void Tree(Transform parent, Vector3 foot, float height = 2.6f)
+    {
+        var tree = Shapes.Node("Tree", parent, foot);
+        tree.layer = Layers.Obstacle;
+        var box = tree.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.8f, height, 0.8f);
+        box.center = new Vector3(0f, height / 2f, 0f);
+        Shapes.Part("Trunk", tree.transform, Mesh.Cylinder(), Palette.WoodDark, new Vector3(0f, height * 0.2f, 0f), new Vector3(0.3f, height * 0.4f, 0.3f));
+        Shapes.Part("Crown", tree.transform, Mesh.Cone(), Palette.Leaves, new Vector3(0f, height * 0.55f, 0f), new Vector3(1.5f, height * 0.55f, 1.5f));
+        Shapes.Part("Top", tree.transform, Mesh.Cone(), Palette.GrassDark, new Vector3(0f, height * 0.85f, 0f), new Vector3(1f, height * 0.4f, 1f));
+    }
+
+    public static Stone Stone(Transform parent, Template<Stone> template, float x, float z, float yaw)
+        => template.Instantiate(new Vector3(x, 0f, z), MathX.Euler(0f, yaw, 0f), parent);
+
+    /// <summary>Where the night's zombies will come from: empty points along the far edge and the sides.</summary>
+    public static Transform SpawnPoints(Transform level, params Vector2[] points)
+    {
+        var group = Shapes.Node("Spawn Points", level, Vector3.Zero).transform;
+        for (int i = 0; i < points.Length; i++)
+            Shapes.Node($"Spawn Point {i + 1}", group, new Vector3(points[i].X, 0f, points[i].Y));
+        return group;
+    }
+
+    /// <summary>The night's waves; empty until zombies come.</summary>
+    public static Transform Waves(Transform level) => Shapes.Node("Waves", level, Vector3.Zero).transform;
+}

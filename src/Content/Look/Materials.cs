@@ -1,0 +1,22 @@
+using DuskQuarry.Engine.Rendering;
+
+namespace DuskQuarry.Content.Look;
+
+/// <summary>Shared lit materials, one per colour, so a scene of many blocks keeps few materials.</summary>
+public static class Materials
+{
+    private static readonly Dictionary<Color, Material> _lit = new();
+    private static readonly object _lock = new();
+
+    public static Material Lit(Color color)
+    {
+        lock (_lock)
+        {
+            if (!_lit.TryGetValue(color, out var m)) _lit[color] = m = new Material(ShaderKind.Lit, color, "Lit " + color);
+            return m;
+        }
+    }
+
+    /// <summary>A material of its own, for renderers that flash or tint alone.</summary>
+    public static Material Own(Color color, ShaderKind shader = ShaderKind.Lit) => new(shader, color);
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using DuskQuarry.Content.Look;
+using DuskQuarry.Content.Models;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Animation;
+using DuskQuarry.Engine.Physics;
+using DuskQuarry.Engine.Rendering;
+using Game.Characters;
+using MonoScripts.Character;
+using MonoScripts.Characters;
+using MonoScripts.Other;
+using MonoScripts.UI;
+using ScriptableScripts;
+
+namespace DuskQuarry.Content.Templates;
+
+/// <summary>
+/// The player character: mover, steering, health, mining zone, animated model with its pick, the ore
+/// stack on its back, a ring at its feet while it may mine, confetti for a win and a health bar.
+/// </summary>
+public static class CharacterTemplate
+{
+    public const string Name = "Player";
+    public const string PlayerTag = "Player";
+    public const string BackPath = "Model/Hips/Body/Back";
+    public const float Height = 1.7f;
+    public const float Radius = 0.35f;
+    public const float MineZoneRadius = 0.9f;
+    /// <summary>Swing playback speed: a swing takes 0.8 s / 1.6, so a stone of 6 empties in about 3 s.</summary>
+    public const float MineSpeed = 1.6f;
+    public const int BackpackBlocks = 24;
+
+    public static Template<PlayerCharacter> Create(ItemScriptable gold) => new(Name, () => Build(gold));
+
+    public static GameObject Back(PlayerCharacter player) => player.transform.Find(BackPath)!.gameObject;
+
+    private static PlayerCharacter Build(ItemScriptable gold)
+    {
+        var go = new GameObject(Name) { tag = PlayerTag, layer = Layers.Player };
+        var mover = go.AddComponent<CharacterMover>();
+        mover.radius = Radius;
+        mover.height = Height;
+        mover.center = new Vector3(0f, Height / 2f, 0f);
+
+        var model = CharacterModel.Build(go.transform);
+        var animator = model.Root.AddComponent<Animator>();
+        animator.runtimeAnimatorController = CharacterAnimation.Build();
+        var events = model.Root.AddComponent<AnimationEvents>();
+
+        var zone = Shapes.Node("Mine Zone", go.transform, new Vector3(0f, 0.5f, 0.15f));
+        zone.layer = Layers.Trigger;
+        var zoneCollider = zone.AddComponent<SphereCollider>();
+        zoneCollider.radius = MineZoneRadius;
+        zoneCollider.isTrigger = true;
+        var miner = zone.AddComponent<Miner>();
+        miner.animationEvents = events;
+        miner.circa = Circa(go.transform).gameObject;
+
+        BuildBackpack(model.Back, gold);
+        var confetti = Confetti(go.transform);
+
+        var bar = HealthBarTemplate.Template.Instantiate(go.transform);
+        bar.transform.parent!.localPosition = new Vector3(0f, 2.15f, 0f);
+
+        var player = go.AddComponent<PlayerCharacter>();
+        player.isControllable = false;
+        player.groundMask = 1 << Layers.Ground;
+        player.groundDistance = 0.3f;
+
+        var character = go.AddComponent<CharacterAnimator>();
+        character.animator = animator;
+        character.miner = miner;
+        character.confetti = confetti;
+        character.mineSpeed = MineSpeed;
+        player.characterAnimator = character;
+
+        var controller = go.AddComponent<PlayerController>();
+        controller.character = player;
+        controller.miner = miner;
+        controller.healthBar = HealthBarTemplate.Group(bar);
+        controller.healthBarSlider = bar;
+        return player;
+    }
+
+    private static void BuildBackpack(Transform back, ItemScriptable gold)
+    {
+        var backpack = back.gameObject.AddComponent<Backpack>();
+        backpack.item = gold;
+        backpack.parent = back.gameObject;
+        backpack.blockTemplate = BackpackBlockTemplate.Template;
+        backpack.maxItems = BackpackBlocks;
+        float step = BackpackBlockTemplate.Size + 0.02f;
+        backpack.distanceX = step;
+        backpack.distanceY = BackpackBlockTemplate.Size * 0.8f + 0.01f;
+        backpack.distanceZ = step;
+    }
+
+    // a soft gold ring on the ground: mining is allowed while it shows
+    private static Transform Circa(Transform parent)
+    {
+        var ring = Shapes.Part("Circa", parent, Mesh.Ring(0.82f), Materials.Own(Palette.Ore.WithAlpha(0.55f), ShaderKind.Transparent),
+            new Vector3(0f, 0.03f, 0f), new Vector3(1.4f, 1f, 1.4f), shadows: false);
+        return ring.transform;
+    }
+
+    private static GameObject Confetti(Transform parent)
+    {
+        var go = Shapes.Node("Confetti", parent, new Vector3(0f, 2f, 0f));
+        var burst = go.AddComponent<ParticleEffect>();
+        burst.count = 60;
+        burst.lifetime = 2.2f;
+        burst.speed = 7f;
+        burst.size = 0.16f;
+        burst.endSize = 0.8f;
+        burst.spread = 40f;
+        burst.gravity = 5f;
+        burst.color = Palette.UiGold;
+        burst.endColor = Palette.Roof.WithAlpha(0f);
+        burst.destroyOnFinish = false;
+        go.SetActive(false);
+        return go;
+    }
+}

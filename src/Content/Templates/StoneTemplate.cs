@@ -1,0 +1,55 @@
+using System.Numerics;
+using DuskQuarry.Content.Look;
+using DuskQuarry.Content.Models;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Physics;
+using MonoScripts.Objects;
+using ScriptableScripts;
+
+namespace DuskQuarry.Content.Templates;
+
+/// <summary>
+/// A mineable stone of 3 to 6 resources. Each pick drops one or two nuggets around its top, throws up
+/// dust and shrinks the rock; the miner cannot walk through it.
+/// </summary>
+public static class StoneTemplate
+{
+    public const string MineableTag = "Mineable";
+    public const float Radius = 0.6f;
+
+    public static Stone.RandomStats Stats() => new()
+    {
+        minRandomCount = 3,
+        maxRandomCount = 6,
+        minRandomAmountSpawn = 1,
+        maxRandomAmountSpawn = 2,
+        minRandomX = -0.7f,
+        maxRandomX = 0.7f,
+        minRandomZ = -0.7f,
+        maxRandomZ = 0.7f,
+    };
+
+    public static Template<Stone> Boulder(ItemScriptable gold) => new("Stone", () => Build("Stone", gold, StoneModel.Boulder));
+
+    public static Template<Stone> Crag(ItemScriptable gold) => new("Crag Stone", () => Build("Crag Stone", gold, StoneModel.Crag));
+
+    private static Stone Build(string name, ItemScriptable gold, Action<Transform> model)
+    {
+        var go = new GameObject(name) { tag = MineableTag, layer = Layers.Mineable };
+        var holder = Shapes.Node("Holder", go.transform, Vector3.Zero);
+        model(holder.transform);
+        var spawn = Shapes.Node("Ore Spawn", go.transform, new Vector3(0f, 0.9f, 0f));
+
+        var collider = go.AddComponent<SphereCollider>();
+        collider.radius = Radius;
+        collider.center = new Vector3(0f, 0.4f, 0f);
+
+        var stone = go.AddComponent<Stone>();
+        stone.ore = gold.template;
+        stone.oreSpawnTransform = spawn.transform;
+        stone.randomStats = Stats();
+        stone.holder = holder;
+        stone.particleSystem = Dust.StoneHit;
+        return stone;
+    }
+}

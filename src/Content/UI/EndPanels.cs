@@ -1,0 +1,54 @@
+using System.Numerics;
+using DuskQuarry.Content.Look;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Animation;
+using DuskQuarry.Engine.Rendering;
+using DuskQuarry.Engine.UI;
+using MonoScripts.UI;
+
+namespace DuskQuarry.Content.UI;
+
+/// <summary>The win and fail screens: a headline on a card and one button that plays on.</summary>
+public static class EndPanels
+{
+    public const string WinTitle = "Level complete!";
+    public const string NextText = "Next";
+    public const string FailTitle = "You fell!";
+    public const string RestartText = "Try again";
+
+    public static PanelWin BuildWin(Transform canvas, AnimatorController animation)
+    {
+        var (panel, button) = Card("Win", canvas, animation, WinTitle, "The base held through the night.", "star", Palette.UiGold,
+            NextText, Palette.UiButtonGreen);
+        var screen = panel.gameObject.AddComponent<PanelWin>();
+        screen.panel = panel;
+        screen.buttonNext = button;
+        return screen;
+    }
+
+    public static PanelFailed BuildFail(Transform canvas, AnimatorController animation)
+    {
+        var (panel, button) = Card("Failed", canvas, animation, FailTitle, "The zombies got you. Your gold from the last win is safe.",
+            "cross", Palette.UiHealth, RestartText, Palette.UiButton);
+        var screen = panel.gameObject.AddComponent<PanelFailed>();
+        screen.panel = panel;
+        screen.buttonRestart = button;
+        return screen;
+    }
+
+    private static (Panel, Button) Card(string name, Transform canvas, AnimatorController animation, string title, string line,
+        string icon, Color iconColor, string buttonText, Color buttonColor)
+    {
+        var panel = PanelShell.Build(name, canvas, animation, fading: true);
+        var t = panel.transform;
+        var shade = UiKit.Fill("Shade", t).gameObject.AddComponent<Image>();
+        shade.color = Palette.UiShade;
+        var middle = new Vector2(0.5f, 0.5f);
+        var card = UiKit.Box("Card", t, middle, new Vector2(0f, 120f), new Vector2(900f, 760f), Palette.UiDark, radius: 80f);
+        UiKit.Icon("Icon", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -150f), 170f, icon, iconColor);
+        UiKit.Label("Title", card.transform, middle, new Vector2(0f, 60f), new Vector2(860f, 150f), title, 110f, Palette.UiText, bold: true, outline: true);
+        UiKit.Label("Line", card.transform, middle, new Vector2(0f, -90f), new Vector2(800f, 150f), line, 50f, Palette.UiText);
+        var button = UiKit.Button(name + " Button", t, middle, new Vector2(0f, -420f), new Vector2(600f, 210f), buttonText, buttonColor);
+        return (panel, button);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using DuskQuarry.Content.Look;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Animation;
+using DuskQuarry.Engine.Rendering;
+using DuskQuarry.Engine.UI;
+using MonoScripts.UI;
+
+namespace DuskQuarry.Content.UI;
+
+/// <summary>The title screen over the quarry: the game's name, a line of what to do, and a big Start.</summary>
+public static class MainMenuPanel
+{
+    public const string Title = "Dusk Quarry";
+    public const string StartText = "Start";
+
+    public static PanelStartMenu Build(Transform canvas, AnimatorController animation)
+    {
+        var panel = PanelShell.Build("Main Menu", canvas, animation, fading: true);
+        var t = panel.transform;
+        var shade = UiKit.Fill("Shade", t).gameObject.AddComponent<Image>();
+        shade.color = new Color(0.05f, 0.07f, 0.14f, 0.35f);
+
+        var top = new Vector2(0.5f, 1f);
+        UiKit.Box("Title Plate", t, top, new Vector2(0f, -420f), new Vector2(960f, 330f), Palette.UiDark, radius: 70f);
+        UiKit.Icon("Pick", t, top, new Vector2(-360f, -360f), 130f, "pickaxe", Palette.UiGold);
+        UiKit.Icon("Coin", t, top, new Vector2(360f, -360f), 110f, "coin", Palette.UiGold);
+        UiKit.Label("Title", t, top, new Vector2(0f, -370f), new Vector2(940f, 190f), Title, 150f, Palette.UiGold, bold: true, outline: true);
+        UiKit.Label("Tagline", t, top, new Vector2(0f, -510f), new Vector2(900f, 80f), "Mine by day. Hold out by night.", 54f, Palette.UiText);
+
+        var bottom = new Vector2(0.5f, 0f);
+        var start = UiKit.Button("Start Button", t, bottom, new Vector2(0f, 520f), new Vector2(640f, 220f), StartText, Palette.UiButton);
+        UiKit.Label("Hint", t, bottom, new Vector2(0f, 300f), new Vector2(960f, 120f),
+            "Drag anywhere (or use W A S D) to walk. Stand at a stone to mine it.", 44f, Palette.UiText, outline: true);
+
+        var screen = panel.gameObject.AddComponent<PanelStartMenu>();
+        screen.panel = panel;
+        screen.buttonStart = start;
+        return screen;
+    }
+}

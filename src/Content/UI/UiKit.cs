@@ -1,0 +1,78 @@
+using System.Numerics;
+using DuskQuarry.Content.Look;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Rendering;
+using DuskQuarry.Engine.UI;
+
+namespace DuskQuarry.Content.UI;
+
+/// <summary>Small builders for UI elements laid out in canvas units (1080 × 1920 reference).</summary>
+public static class UiKit
+{
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name, new RectTransform());
+        var rt = (RectTransform)go.transform;
+        rt.SetParent(parent, false);
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
+        return rt;
+    }
+
+    public static RectTransform Fill(string name, Transform parent)
+    {
+        var go = new GameObject(name, new RectTransform());
+        var rt = (RectTransform)go.transform;
+        rt.SetParent(parent, false);
+        rt.FillParent();
+        return rt;
+    }
+
+    public static Image Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
+        ImageShape shape = ImageShape.RoundedRect, float radius = 32f, bool raycast = false)
+    {
+        var img = Rect(name, parent, anchor, position, size).gameObject.AddComponent<Image>();
+        img.color = color;
+        img.shape = shape;
+        img.cornerRadius = radius;
+        img.raycastTarget = raycast;
+        return img;
+    }
+
+    public static Image Icon(string name, Transform parent, Vector2 anchor, Vector2 position, float size, string sprite, Color color)
+    {
+        var img = Box(name, parent, anchor, position, new Vector2(size, size), color, ImageShape.Rect);
+        img.sprite = new Sprite(sprite);
+        img.preserveAspect = true;
+        return img;
+    }
+
+    public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text,
+        float fontSize, Color color, bool bold = false, bool outline = false, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var t = Rect(name, parent, anchor, position, size).gameObject.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = fontSize;
+        t.color = color;
+        t.bold = bold;
+        t.outline = outline;
+        t.outlineColor = new Color(0.12f, 0.08f, 0.05f);
+        t.outlineWidth = Math.Max(3f, fontSize / 20f);
+        t.alignment = alignment;
+        return t;
+    }
+
+    /// <summary>A big rounded button with a label; the whole face takes the finger.</summary>
+    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, Color color)
+    {
+        var face = Box(name, parent, anchor, position, size, color, ImageShape.RoundedRect, size.Y * 0.3f, raycast: true);
+        Box("Shadow", face.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -12f), size, new Color(0f, 0f, 0f, 0.25f),
+            ImageShape.RoundedRect, size.Y * 0.3f).transform.SetAsFirstSibling();
+        Label("Label", face.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size, text, size.Y * 0.42f, Palette.UiText, bold: true, outline: true);
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        return button;
+    }
+}

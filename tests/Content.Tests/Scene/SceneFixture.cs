@@ -1,0 +1,33 @@
+using DuskQuarry.Content.Scene;
+using DuskQuarry.Engine;
+
+namespace DuskQuarry.Content.Tests.Scene;
+
+/// <summary>A fresh headless world with the main scene built in it and the log captured.</summary>
+public sealed class SceneFixture : IDisposable
+{
+    public HeadlessHost Host { get; }
+    public SceneParts Scene { get; }
+    public CaptureLogSink Log { get; } = new();
+
+    public SceneFixture(int seed = 1)
+    {
+        Host = new HeadlessHost(seed);
+        Engine.Log.AddSink(Log);
+        Scene = MainScene.Build();
+    }
+
+    public IEnumerable<string> Errors()
+    {
+        foreach (var line in Log.Lines)
+            if (line.Level == LogLevel.Error) yield return line.Message;
+    }
+
+    public IEnumerable<string> Warnings()
+    {
+        foreach (var line in Log.Lines)
+            if (line.Level == LogLevel.Warning) yield return line.Message;
+    }
+
+    public void Dispose() => Engine.Log.RemoveSink(Log);
+}
