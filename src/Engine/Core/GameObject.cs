@@ -138,8 +138,9 @@ public sealed class GameObject : EngineObject
         }
         else
         {
-            World.OnHierarchyDeactivating(this);
+            // like the familiar engines, OnDisable already sees the object as inactive
             _activeSelf = false;
+            World.OnHierarchyDeactivating(this);
         }
     }
 

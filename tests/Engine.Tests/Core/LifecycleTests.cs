@@ -223,6 +223,25 @@ public class LifecycleTests
         host.Step();
         Assert.Equal(new[] { "hidden.Awake", "hidden.OnEnable", "hidden.Start", "hidden.Update" }, Calls);
     }
+
+    private sealed class ActiveProbe : Behaviour
+    {
+        public bool? ActiveInOnDisable;
+        protected internal override void OnDisable() => ActiveInOnDisable = gameObject.activeInHierarchy;
+    }
+
+    [Fact]
+    public void OnDisable_of_a_deactivated_object_already_sees_it_inactive()
+    {
+        _ = new HeadlessHost();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.transform.SetParent(parent.transform);
+        var own = parent.AddComponent<ActiveProbe>();
+        var below = child.AddComponent<ActiveProbe>();
+        parent.SetActive(false);
+        Assert.Equal((false, false), (own.ActiveInOnDisable, below.ActiveInOnDisable));
+    }
 }
 
 internal static class FixtureExtensions
