@@ -1,4 +1,5 @@
 using DuskQuarry.Engine.Rendering;
+using DuskQuarry.Engine.UI;
 using DuskQuarry.Desktop.UI;
 using Raylib_cs;
 
@@ -27,7 +28,13 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(int width, int height, bool paused)
     {
         var camera = Camera.main;
-        if (camera == null) _overlay.DrawTitleCard(width, height);
+        if (camera == null)
+        {
+            // a scene of screens only (a menu) gets the sky behind it; an empty world gets the title card
+            if (Canvas.all.Count > 0)
+                Raylib.DrawRectangleGradientV(0, 0, width, height, Coords.ToRaylib(SkySettings.topColor), Coords.ToRaylib(SkySettings.bottomColor));
+            else _overlay.DrawTitleCard(width, height);
+        }
         else
         {
             var volume = _post.ActiveVolume();

@@ -13,9 +13,15 @@ internal sealed unsafe class MeshCache : IDisposable
         public RlMesh mesh;
         public int version;
         public bool drawable;
+        public int lastUsed;
     }
 
+    /// <summary>A mesh not drawn for this many frames gives its GPU copy back (it uploads again if it comes back).</summary>
+    public const int EvictAfterFrames = 1800;
+
     private readonly Dictionary<int, Entry> _entries = new(128);
+    private readonly List<int> _stale = new(16);
+    private int _frame;
 
     public int Count => _entries.Count;
 
@@ -24,14 +30,34 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         if (_entries.TryGetValue(source.id, out var e) && e.version == source.version)
         {
+            if (e.lastUsed != _frame)
+            {
+                e.lastUsed = _frame;
+                _entries[source.id] = e;
+            }
             mesh = e.mesh;
             return e.drawable;
         }
         if (_entries.ContainsKey(source.id) && e.drawable) Raylib.UnloadMesh(e.mesh);
         e = Upload(source);
+        e.lastUsed = _frame;
         _entries[source.id] = e;
         mesh = e.mesh;
         return e.drawable;
+    }
+
+    /// <summary>Counts frames and now and then drops meshes nobody has drawn for a while.</summary>
+    public void NextFrame()
+    {
+        _frame++;
+        if (_frame % 600 != 0) return;
+        foreach (var (id, e) in _entries)
+            if (_frame - e.lastUsed > EvictAfterFrames) _stale.Add(id);
+        foreach (var id in _stale)
+        {
+            if (_entries.Remove(id, out var e) && e.drawable) Raylib.UnloadMesh(e.mesh);
+        }
+        _stale.Clear();
     }
 
     private static Entry Upload(EngineMesh source)

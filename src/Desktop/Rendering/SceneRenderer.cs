@@ -66,6 +66,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(Camera camera, int width, int height)
     {
+        _meshes.NextFrame();
         DrawSky(camera, width, height);
 
         var view = ToRaylib(camera);
@@ -198,7 +199,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var mr in _rings)
         {
             float radius = mr.GetEffectiveFloat(RenderIds.Length);
-            float thickness = mr.GetEffectiveFloat(RenderIds.Tricness);
+            float thickness = HasFloat(mr, RenderIds.Tricness) ? mr.GetEffectiveFloat(RenderIds.Tricness)
+                            : mr.GetEffectiveFloat(RenderIds.Thickness);
             if (radius <= 0f || thickness <= 0f) continue;
             var centre = mr.propertyBlock.TryGetVector(RenderIds.Position, out var p) ? new Vector3(p.X, 0f, p.Z)
                        : mr.sharedMaterial!.HasProperty(RenderIds.Position) ? ToVector3(mr.sharedMaterial.GetVector(RenderIds.Position))
@@ -209,6 +211,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawMesh(_quad, _ring.Material, Matrix4x4.Transpose(model));
         }
     }
+
+    private static bool HasFloat(Renderer r, int id) => r.propertyBlock.HasFloat(id) || (r.sharedMaterial?.HasProperty(id) ?? false);
 
     private static Vector3 ToVector3(Vector4 v) => new(v.X, 0f, v.Z);
 
