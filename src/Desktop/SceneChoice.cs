@@ -17,7 +17,7 @@ internal static class SceneChoice
         }
         // the saves and the remembered level live in the run's data folder
         if (!string.IsNullOrEmpty(Application.persistentDataPath)) StorageSystem.Configure(Application.persistentDataPath);
-        MainScene.Build();
+        MainScene.Build(options.Bot);
         return "main";
     }
 }
