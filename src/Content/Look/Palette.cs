@@ -5,8 +5,8 @@ namespace DuskQuarry.Content.Look;
 /// <summary>The game's colours: warm, saturated and far apart, so each thing reads at a glance by day.</summary>
 public static class Palette
 {
-    public static readonly Color Grass = Color.FromHex("#7DBE5A");
-    public static readonly Color GrassDark = Color.FromHex("#5E9E45");
+    public static readonly Color Grass = Color.FromHex("#68AA4A");
+    public static readonly Color GrassDark = Color.FromHex("#578F3E");
     public static readonly Color Dirt = Color.FromHex("#C9A36B");
     public static readonly Color Cliff = Color.FromHex("#9A8C7C");
     public static readonly Color CliffDark = Color.FromHex("#7A6E62");

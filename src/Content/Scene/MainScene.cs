@@ -11,6 +11,7 @@ using DuskQuarry.Engine.Physics;
 using DuskQuarry.Engine.UI;
 using DuskQuarry.Content.Sounds;
 using Game.Characters;
+using Game.Presentation.Bot;
 using MonoScripts.Controllers;
 using MonoScripts.Help;
 using MonoScripts.Objects;
@@ -28,12 +29,13 @@ public static class MainScene
     public static readonly Vector3 HomePosition = new(0f, 0f, -3f);
     public const float HomeZoneHeight = 2.5f;
 
-    public static SceneParts Build()
+    /// <param name="bot">the autopilot plays (window bot runs and pictures)</param>
+    public static SceneParts Build(bool bot = false)
     {
         World.BeginBatch();
         try
         {
-            return BuildInBatch();
+            return BuildInBatch(bot);
         }
         finally
         {
@@ -41,7 +43,7 @@ public static class MainScene
         }
     }
 
-    private static SceneParts BuildInBatch()
+    private static SceneParts BuildInBatch(bool bot)
     {
         var gold = Tuning.Gold.Create(OreTemplate.Create);
         var data = Tuning.Tuning.Build(gold);
@@ -102,6 +104,8 @@ public static class MainScene
         inventory.backpack = player.gameObject;
         inventory.brakeDistance = 3f;
 
+        if (bot) AddAutopilot(ui, player);
+
         return new SceneParts
         {
             GameManager = gameManager,
@@ -146,6 +150,16 @@ public static class MainScene
         win.buttonNext!.onClick.AddListener(StartGame);
         fail.buttonRestart!.onClick.AddListener(StartGame);
         return new Ui(manager, menu, progress, win, fail);
+    }
+
+    private static void AddAutopilot(Ui ui, PlayerCharacter player)
+    {
+        var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
+        pilot.startButton = ui.Menu.buttonStart;
+        pilot.nextButton = ui.Win.buttonNext;
+        pilot.restartButton = ui.Fail.buttonRestart;
+        pilot.player = player;
+        pilot.miner = player.GetComponentInChildren<MonoScripts.Characters.Miner>(true);
     }
 
     private static void StartGame()

@@ -43,8 +43,8 @@ public static class SceneCameras
         follow.gameObject.AddComponent<ResolutionHandler>();
         follow.gameObject.AddComponent<PlayerCamera>().virtualCamera = follow;
 
-        var start = Virtual("Start Camera", parent, CameraController.Raised, new Vector3(7.5f, 6.5f, -10.5f), Quaternion.Identity);
-        start.transform.LookAt(new Vector3(0f, 0.5f, 2f));
+        var start = Virtual("Start Camera", parent, CameraController.Raised, new Vector3(6.5f, 6f, -8.5f), Quaternion.Identity);
+        start.transform.LookAt(new Vector3(-0.5f, 0.3f, 1.5f));
         start.lens.fieldOfView = 58f;
 
         var fall = Virtual("Fall Camera", parent, CameraController.Lowered, Vector3.Zero, MathX.Euler(72f, 25f, 0f));

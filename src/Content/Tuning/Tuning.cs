@@ -13,9 +13,9 @@ public static class Tuning
 {
     public const string SaveKey = "DQ";
     public const float SecondsToNight = 45f;
-    public const float InHomeCameraDistance = 12f;
-    public const float OutHomeCameraDistance = 15f;
-    public const float NightCameraDistance = 18f;
+    public const float InHomeCameraDistance = 10.5f;
+    public const float OutHomeCameraDistance = 13f;
+    public const float NightCameraDistance = 16f;
 
     public static DataGameMainScriptable Build(ItemScriptable gold) => new()
     {

@@ -22,9 +22,8 @@ public static class MainMenuPanel
         shade.color = new Color(0.05f, 0.07f, 0.14f, 0.35f);
 
         var top = new Vector2(0.5f, 1f);
-        UiKit.Box("Title Plate", t, top, new Vector2(0f, -420f), new Vector2(960f, 330f), Palette.UiDark, radius: 70f);
-        UiKit.Icon("Pick", t, top, new Vector2(-360f, -360f), 130f, "pickaxe", Palette.UiGold);
-        UiKit.Icon("Coin", t, top, new Vector2(360f, -360f), 110f, "coin", Palette.UiGold);
+        UiKit.Box("Title Plate", t, top, new Vector2(0f, -440f), new Vector2(960f, 300f), Palette.UiDark, radius: 70f);
+        UiKit.Icon("Pick", t, top, new Vector2(0f, -170f), 150f, "pickaxe", Palette.UiGold);
         UiKit.Label("Title", t, top, new Vector2(0f, -370f), new Vector2(940f, 190f), Title, 150f, Palette.UiGold, bold: true, outline: true);
         UiKit.Label("Tagline", t, top, new Vector2(0f, -510f), new Vector2(900f, 80f), "Mine by day. Hold out by night.", 54f, Palette.UiText);
 
