@@ -2,6 +2,7 @@ using System.Numerics;
 using DuskQuarry.Content.Look;
 using DuskQuarry.Content.Templates;
 using DuskQuarry.Engine;
+using MonoScripts.Controllers;
 using ScriptableScripts;
 
 namespace DuskQuarry.Content.Levels;
@@ -11,8 +12,11 @@ public static class MeadowLevel
 {
     public const string Name = "Pine Meadow";
 
-    public static LevelDesign Create(ItemScriptable gold)
-        => new(Name, DaySky.Warm, new Template<Transform>(Name, () => Build(gold)));
+    public static Level Create(ItemScriptable gold) => new()
+    {
+        LevelTemplate = new Template<Transform>(Name, () => Build(gold)),
+        SkyboxMaterial = Skies.Warm(),
+    };
 
     private static Transform Build(ItemScriptable gold)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using DuskQuarry.Content.Look;
 using DuskQuarry.Content.Templates;
 using DuskQuarry.Engine;
+using MonoScripts.Controllers;
 using ScriptableScripts;
 
 namespace DuskQuarry.Content.Levels;
@@ -11,8 +12,11 @@ public static class RidgeLevel
 {
     public const string Name = "Broken Ridge";
 
-    public static LevelDesign Create(ItemScriptable gold)
-        => new(Name, DaySky.Hazy, new Template<Transform>(Name, () => Build(gold)));
+    public static Level Create(ItemScriptable gold) => new()
+    {
+        LevelTemplate = new Template<Transform>(Name, () => Build(gold)),
+        SkyboxMaterial = Skies.Hazy(),
+    };
 
     private static Transform Build(ItemScriptable gold)
     {

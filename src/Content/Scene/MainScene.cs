@@ -47,8 +47,6 @@ public static class MainScene
     {
         var gold = Tuning.Gold.Create(OreTemplate.Create);
         var data = Tuning.Tuning.Build(gold);
-        var tutorial = LevelSet.Tutorial(gold);
-        tutorial.Sky.Apply();
 
         var game = new GameObject("Game Manager");
         var gameManager = game.AddComponent<GameManager>();
@@ -66,8 +64,12 @@ public static class MainScene
         startup.AddComponent<TargetFrameRate>();
         startup.AddComponent<VonuSDKManager>();
 
+        // the level manager puts the remembered level (the tutorial at first) under itself on its first frame
         var levels = new GameObject("Levels");
-        tutorial.Content.Instantiate(levels.transform);
+        var levelManagement = levels.AddComponent<LevelManagement>();
+        levelManagement.tutorial = LevelSet.Tutorial(gold);
+        levelManagement.Levels = LevelSet.Regular(gold);
+        levelManagement.tutorial.SkyboxMaterial?.Apply();
 
         var homeGo = new GameObject("Home") { layer = Layers.Trigger };
         homeGo.transform.position = HomePosition;
@@ -82,6 +84,7 @@ public static class MainScene
         var player = CharacterTemplate.Create(gold).Instantiate(spawn.transform.position, MathX.Euler(0f, 180f, 0f));
         home.player = player.gameObject;
         home.spawnPoint = spawn;
+        gameManager.home = home;
         WirePickSound(player);
 
         var rig = SceneCameras.Build(new GameObject("Cameras").transform, player.transform, data.inHomeCameraDistance);
@@ -164,8 +167,8 @@ public static class MainScene
 
     private static void StartGame()
     {
-        var gm = GameManager.Instance;
-        if (gm.IsAlive()) gm.StartGame();
+        var levels = LevelManagement.Default;
+        if (levels.IsAlive()) levels.StartGame();
     }
 
     private static void WirePickSound(PlayerCharacter player)

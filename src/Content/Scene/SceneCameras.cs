@@ -29,7 +29,7 @@ public static class SceneCameras
         main.transform.rotation = MathX.Euler(Pitch, 0f, 0f);
         var camera = main.AddComponent<Camera>();
         camera.fieldOfView = 60f;
-        camera.backgroundColor = DaySky.Clear.Top;
+        camera.backgroundColor = Skies.Clear().topColor;
         camera.farClipPlane = 200f;
         main.AddComponent<CameraBrain>().defaultBlend = Blend;
         main.AddComponent<AudioListener>();

@@ -60,7 +60,7 @@ public static class CharacterTemplate
         var confetti = Confetti(go.transform);
 
         var bar = HealthBarTemplate.Template.Instantiate(go.transform);
-        bar.transform.parent!.localPosition = new Vector3(0f, 2.15f, 0f);
+        bar.transform.localPosition = new Vector3(0f, 2.15f, 0f);
 
         var player = go.AddComponent<PlayerCharacter>();
         player.isControllable = false;
@@ -77,8 +77,8 @@ public static class CharacterTemplate
         var controller = go.AddComponent<PlayerController>();
         controller.character = player;
         controller.miner = miner;
-        controller.healthBar = HealthBarTemplate.Group(bar);
-        controller.healthBarSlider = bar;
+        controller.healthBar = bar;
+        controller.healthBarSlider = HealthBarTemplate.Slider(bar);
         return player;
     }
 

@@ -18,12 +18,12 @@ public static class HealthBarTemplate
     /// <summary>World units per canvas unit.</summary>
     public const float Scale = 0.01f;
 
-    public static readonly Template<Slider> Template = new("Health Bar", Build);
+    /// <summary>The bar's root, the canvas group that fades it.</summary>
+    public static readonly Template<CanvasGroup> Template = new("Health Bar", Build);
 
-    /// <summary>The canvas group that fades the bar.</summary>
-    public static CanvasGroup Group(Slider bar) => bar.GetComponentInParent<CanvasGroup>()!;
+    public static Slider Slider(CanvasGroup bar) => bar.GetComponentInChildren<Slider>(true)!;
 
-    private static Slider Build()
+    private static CanvasGroup Build()
     {
         var go = new GameObject("Health Bar", new RectTransform());
         var canvas = go.AddComponent<Canvas>();
@@ -31,7 +31,8 @@ public static class HealthBarTemplate
         var rt = (RectTransform)go.transform;
         rt.sizeDelta = new Vector2(Width, Height);
         rt.localScale = new Vector3(Scale, Scale, Scale);
-        go.AddComponent<CanvasGroup>().alpha = 0f;
+        var group = go.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
 
         var look = go.AddComponent<LookAtConstraint>();
         look.rotationOffset = new Vector3(0f, 180f, 0f);
@@ -47,6 +48,6 @@ public static class HealthBarTemplate
         slider.interactable = false;
         slider.disabledColor = Color.white;
         slider.value = 1f;
-        return slider;
+        return group;
     }
 }
