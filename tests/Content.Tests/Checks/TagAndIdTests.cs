@@ -1,0 +1,76 @@
+using DuskQuarry.Content.Levels;
+using DuskQuarry.Content.Tests.Scene;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Rendering;
+using Game.Characters;
+using Interfaces;
+
+namespace DuskQuarry.Content.Tests.Checks;
+
+/// <summary>The scene and every level use the game's tags as the game reads them, and saveable ids never clash.</summary>
+public class TagAndIdTests : IDisposable
+{
+    private static readonly HashSet<string> KnownTags = new() { "Untagged", Camera.MainCameraTag, "Player", "Building", "Mineable", "Enemy" };
+
+    private readonly SceneFixture _f = new();
+
+    public TagAndIdTests()
+    {
+        var root = new GameObject("Level Check").transform;
+        foreach (var level in LevelSet.All(_f.Scene.Gold)) level.LevelTemplate!.Instantiate(root);
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void OnlyTheGamesTagsAreUsed()
+    {
+        foreach (var go in World.Objects) Assert.True(KnownTags.Contains(go.tag), $"'{go.name}' is tagged '{go.tag}'");
+    }
+
+    [Fact]
+    public void ThePlayerIsTheOneObjectTaggedPlayer()
+    {
+        var tagged = GameObject.FindGameObjectsWithTag("Player");
+        Assert.Equal(new[] { _f.Scene.Player.gameObject }, tagged);
+        Assert.Same(_f.Scene.Player, tagged[0].GetComponent<PlayerCharacter>());
+    }
+
+    [Theory]
+    [InlineData("Mineable", typeof(IMineable))]
+    [InlineData("Building", typeof(IBuildable))]
+    public void ATagAndItsContractGoTogether(string tag, Type contract)
+    {
+        foreach (var go in World.Objects)
+        {
+            bool has = false;
+            foreach (var c in go.GetComponents<Component>()) has |= contract.IsInstanceOfType(c);
+            Assert.True(has == (go.tag == tag), $"'{go.name}': tagged '{go.tag}', {(has ? "has" : "has no")} {contract.Name}");
+        }
+    }
+
+    [Fact]
+    public void EveryLevelHasStonesToMine()
+    {
+        var gold = _f.Scene.Gold;
+        foreach (var level in LevelSet.All(gold))
+        {
+            var content = level.LevelTemplate!.Instantiate();
+            Assert.NotEmpty(content.gameObject.GetComponentsInChildren<IMineable>());
+            Assert.NotNull(content.Find("Spawn Points"));
+            Assert.NotNull(level.SkyboxMaterial);
+        }
+    }
+
+    [Fact]
+    public void EverySaveableHasAnIdOfItsOwn()
+    {
+        var ids = new HashSet<string>();
+        foreach (var go in World.Objects)
+        foreach (var s in go.GetComponents<ISaveable>())
+        {
+            Assert.False(string.IsNullOrEmpty(s.Id), $"'{go.name}' has no save id");
+            Assert.True(ids.Add(s.Id), $"'{go.name}' shares the save id {s.Id}");
+        }
+    }
+}
