@@ -6,24 +6,38 @@ namespace Game;
 /// </summary>
 public sealed class SceneEvent
 {
-    private readonly List<Action> _listeners = new();
+    // Copy on write, like a multicast delegate: an invoke walks the array it started with, so a listener
+    // that adds or removes listeners neither skips nor repeats anyone, and invoking allocates nothing.
+    private Action[] _listeners = Array.Empty<Action>();
 
-    public int Count => _listeners.Count;
+    public int Count => _listeners.Length;
 
-    public void AddListener(Action listener) => _listeners.Add(listener);
+    public void AddListener(Action listener)
+    {
+        var old = _listeners;
+        var next = new Action[old.Length + 1];
+        Array.Copy(old, next, old.Length);
+        next[old.Length] = listener;
+        _listeners = next;
+    }
 
     public void RemoveListener(Action listener)
     {
-        int i = _listeners.LastIndexOf(listener);
-        if (i >= 0) _listeners.RemoveAt(i);
+        var old = _listeners;
+        int i = Array.LastIndexOf(old, listener);
+        if (i < 0) return;
+        var next = new Action[old.Length - 1];
+        Array.Copy(old, 0, next, 0, i);
+        Array.Copy(old, i + 1, next, i, old.Length - i - 1);
+        _listeners = next;
     }
 
-    public void RemoveAllListeners() => _listeners.Clear();
+    public void RemoveAllListeners() => _listeners = Array.Empty<Action>();
 
+    /// <summary>Calls the listeners wired when the call began; one added meanwhile waits for the next call.</summary>
     public void Invoke()
     {
-        // by index, so a listener added while invoking waits for the next call
-        int n = _listeners.Count;
-        for (int i = 0; i < n && i < _listeners.Count; i++) _listeners[i]();
+        var listeners = _listeners;
+        for (int i = 0; i < listeners.Length; i++) listeners[i]();
     }
 }
