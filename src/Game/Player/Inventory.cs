@@ -90,11 +90,13 @@ public class Inventory : Behaviour
     public bool HasItems(ItemScriptable? kind, int count)
         => kind != null && inventory.TryGetValue(kind, out var have) && have >= count;
 
+    /// <summary>Sets the kind's count to 0; the kind has an entry afterwards even if it never had one.</summary>
     public void RemoveAll(ItemScriptable? kind)
     {
-        if (kind == null || !inventory.ContainsKey(kind)) return;
+        if (kind == null) return;
+        inventory.TryGetValue(kind, out var had);
         inventory[kind] = 0;
-        onItemCountChange?.Invoke(kind, 0);
+        if (had != 0) onItemCountChange?.Invoke(kind, 0);
     }
 
     /// <summary>Flies a picked-up item onto the back; it is counted when it arrives.</summary>

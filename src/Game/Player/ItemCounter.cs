@@ -38,10 +38,8 @@ public class ItemCounter : Behaviour
 
     public void OnItemCountChange(ItemScriptable kind, int count)
     {
-        if (kind != item || !text.IsAlive()) return;
-        var label = Format(count);
-        if (text.text == label) return;
-        text.text = label;
+        if (kind != item || !text.IsAlive() || Shows(text.text, count)) return;
+        text.text = Format(count);
         var t = text.transform;
         Tween.Kill(t);
         t.localScale = Vector3.One;
@@ -51,4 +49,12 @@ public class ItemCounter : Behaviour
     }
 
     private static string Format(int count) => count.ToString(CultureInfo.InvariantCulture);
+
+    // compares without building the new text, so an unchanged count allocates nothing
+    internal static bool Shows(string label, int count)
+    {
+        Span<char> digits = stackalloc char[11];
+        count.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
+        return label.AsSpan().SequenceEqual(digits[..written]);
+    }
 }

@@ -72,6 +72,12 @@ public class Miner : Behaviour
         if (animationEvents.IsAlive()) animationEvents.animationEvent += _onAnimationEvent;
     }
 
+    protected internal override void OnDestroy()
+    {
+        // the relay may outlive the miner; a destroyed miner must not be kept by its event
+        if (animationEvents != null) animationEvents.animationEvent -= _onAnimationEvent;
+    }
+
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (!_canMine || !other.CompareTag(MineableTag)) return;

@@ -140,6 +140,16 @@ public class BackpackTests
         Assert.Equal(Vector3.One, label.localScale);
     }
 
+    [Theory]
+    [InlineData("5", 5, true)]
+    [InlineData("05", 5, false)]
+    [InlineData("-12", -12, true)]
+    [InlineData("12", 1, false)]
+    [InlineData("", 0, false)]
+    [InlineData("-2147483648", int.MinValue, true)]
+    public void A_counter_reads_its_label_as_the_exact_decimal_text_of_the_count(string label, int count, bool shows)
+        => Assert.Equal(shows, ItemCounter.Shows(label, count));
+
     [Fact]
     public void A_popup_shows_its_text_over_the_world_point_grows_holds_shrinks_and_goes_back_to_the_pool()
     {

@@ -149,6 +149,21 @@ public class InventoryTests
         Assert.Equal(has, _inventory.HasItems(_stone, asked));
     }
 
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(0, false)]
+    [InlineData(6, true)]
+    public void Removing_all_of_a_kind_leaves_an_entry_of_zero(int? held, bool reported)
+    {
+        CreateInventory();
+        if (held is int count) _inventory.inventory[_stone] = count;
+
+        _inventory.RemoveAll(_stone);
+        Assert.Equal(0, _inventory.GetCount(_stone));
+        Assert.True(_inventory.HasItems(_stone, 0));
+        Assert.Equal(reported ? new[] { (_stone, 0) } : Array.Empty<(ItemScriptable, int)>(), _changes);
+    }
+
     [Fact]
     public void A_dropped_item_flies_to_the_back_after_half_a_second_to_a_second_and_counts_when_it_arrives()
     {
@@ -212,6 +227,41 @@ public class InventoryTests
         Assert.True(log.Contains("TEST_INVENTORY DON'T EXISTS"));
         Assert.Empty(_inventory.inventory);
         Assert.Equal(1, loads);
+    }
+
+    [Fact]
+    public void An_unreadable_record_counts_as_none_and_the_next_win_saves_over_it()
+    {
+        var log = new CaptureLogSink();
+        Log.AddSink(log);
+        try
+        {
+            CreateInventory(beforeCreation: () => SaveStore.Save(PlayerFixture.SaveKey + "_INVENTORY", "not a record"));
+        }
+        finally { Log.RemoveSink(log); }
+        Assert.True(log.Contains("TEST_INVENTORY DON'T EXISTS"));
+        Assert.Empty(_inventory.inventory);
+
+        _inventory.inventory[_gold] = 6;
+        _gm.CurState = S.Win;
+        _gm.StartGame();
+        Assert.Equal(6, _inventory.GetCount(_gold));
+    }
+
+    [Fact]
+    public void An_item_of_no_kind_is_dropped_without_counting_anything()
+    {
+        CreateInventory();
+        var template = new Template<Item>("stray", () =>
+        {
+            var go = new GameObject("Stray");
+            return go.AddComponent<Item>();
+        });
+        var item = DuskQuarry.Engine.Pooling.Pool.Spawn(template, new Vector3(3, 0, 0), Quaternion.Identity, null);
+        _host.RunSeconds(1.1f);
+        Assert.False(item.gameObject.activeSelf);
+        Assert.Empty(_inventory.inventory);
+        Assert.Empty(_changes);
     }
 
     [Fact]

@@ -89,6 +89,16 @@ public class PlayerHealthTests
     }
 
     [Fact]
+    public void Without_full_health_set_the_bar_reads_empty_and_stays_hidden()
+    {
+        _player.MaxHealth = 0;
+        _player.ResetHealth();
+        _host.RunSeconds(0.6f);
+        Assert.Equal(0f, _player.healthBarSlider!.value);
+        Assert.Equal(0f, BarAlpha);
+    }
+
+    [Fact]
     public void Death_takes_control_and_mining_away_and_a_later_hit_repeats_that_without_a_damage_report()
     {
         _gm.StartGame();
