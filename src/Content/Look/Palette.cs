@@ -5,9 +5,9 @@ namespace DuskQuarry.Content.Look;
 /// <summary>The game's colours: warm, saturated and far apart, so each thing reads at a glance by day.</summary>
 public static class Palette
 {
-    public static readonly Color Grass = Color.FromHex("#68AA4A");
-    public static readonly Color GrassDark = Color.FromHex("#578F3E");
-    public static readonly Color Dirt = Color.FromHex("#C9A36B");
+    public static readonly Color Grass = Color.FromHex("#529441");
+    public static readonly Color GrassDark = Color.FromHex("#4A8239");
+    public static readonly Color Dirt = Color.FromHex("#B8915C");
     public static readonly Color Cliff = Color.FromHex("#9A8C7C");
     public static readonly Color CliffDark = Color.FromHex("#7A6E62");
     public static readonly Color Stone = Color.FromHex("#8E97A6");

@@ -15,7 +15,9 @@ namespace DuskQuarry.Content.Templates;
 public static class StoneTemplate
 {
     public const string MineableTag = "Mineable";
-    public const float Radius = 0.6f;
+    public const float Radius = 0.72f;
+    /// <summary>The rock models are drawn this much larger than their unit design.</summary>
+    public const float ModelScale = 1.3f;
 
     public static Stone.RandomStats Stats() => new()
     {
@@ -37,12 +39,14 @@ public static class StoneTemplate
     {
         var go = new GameObject(name) { tag = MineableTag, layer = Layers.Mineable };
         var holder = Shapes.Node("Holder", go.transform, Vector3.Zero);
-        model(holder.transform);
-        var spawn = Shapes.Node("Ore Spawn", go.transform, new Vector3(0f, 0.9f, 0f));
+        var rock = Shapes.Node("Rock", holder.transform, Vector3.Zero);
+        rock.transform.localScale = Vector3.One * ModelScale;
+        model(rock.transform);
+        var spawn = Shapes.Node("Ore Spawn", go.transform, new Vector3(0f, 1.1f, 0f));
 
         var collider = go.AddComponent<SphereCollider>();
         collider.radius = Radius;
-        collider.center = new Vector3(0f, 0.4f, 0f);
+        collider.center = new Vector3(0f, 0.5f, 0f);
 
         var stone = go.AddComponent<Stone>();
         stone.ore = gold.template;
