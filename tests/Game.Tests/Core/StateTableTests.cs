@@ -41,6 +41,7 @@ public class StateTableTests
 
     [Theory]
     [InlineData(1, 1)] // same state
+    [InlineData(0, 0)] // still in None
     [InlineData(0, 9)] // unregistered target
     public void Same_state_and_unknown_targets_run_nothing(int from, int to)
     {
