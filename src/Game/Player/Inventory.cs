@@ -56,6 +56,8 @@ public class Inventory : Behaviour
     public string saveKey = "";
     internal SaveData _saveData = new();
 
+    private GameManager? _subscribed;
+
     private string InventoryKey => saveKey + "_INVENTORY";
 
     protected internal override void Awake()
@@ -73,14 +75,16 @@ public class Inventory : Behaviour
         if (!gm.IsAlive()) return;
         gm.onWinEnd += Save;
         gm.onGameStart += Load;
+        _subscribed = gm;
     }
 
     protected internal override void OnDestroy()
     {
-        var gm = GameManager.Instance;
-        if (!gm.IsAlive()) return;
-        gm.onWinEnd -= Save;
-        gm.onGameStart -= Load;
+        // from the manager it joined, which need not be the current one any more
+        if (_subscribed == null) return;
+        _subscribed.onWinEnd -= Save;
+        _subscribed.onGameStart -= Load;
+        _subscribed = null;
     }
 
     public int GetCount(ItemScriptable? kind)

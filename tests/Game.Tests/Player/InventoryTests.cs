@@ -214,6 +214,19 @@ public class InventoryTests
     }
 
     [Fact]
+    public void A_destroyed_inventory_leaves_the_manager_it_joined_even_after_a_newer_one_took_over()
+    {
+        CreateInventory();
+        int loads = 0;
+        Inventory.onLoad += () => loads++;
+        PlayerFixture.Manager();
+        EngineObject.DestroyImmediate(_inventory.gameObject);
+
+        _gm.StartGame();
+        Assert.Equal(0, loads);
+    }
+
+    [Fact]
     public void Without_a_record_the_inventory_starts_empty_and_says_so()
     {
         var log = new CaptureLogSink();

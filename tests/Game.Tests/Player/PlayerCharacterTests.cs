@@ -1,9 +1,11 @@
 using System.Numerics;
 using DuskQuarry.Engine;
+using DuskQuarry.Engine.Animation;
 using DuskQuarry.Engine.Input;
 using DuskQuarry.Engine.Physics;
 using DuskQuarry.Engine.Rendering;
 using Game.Characters;
+using MonoScripts.Character;
 
 namespace DuskQuarry.Game.Tests.Player;
 
@@ -98,6 +100,34 @@ public class PlayerCharacterTests
         _host.Step(10);
         Assert.Equal(stopped, _player.transform.position);
         Assert.Equal(90f, _player.transform.eulerAngles.Y, 0);
+    }
+
+    [Fact]
+    public void The_animator_hears_the_walk_only_while_the_character_is_controllable()
+    {
+        var controller = new AnimatorController("character");
+        controller.AddState("Idle");
+        controller.AddParameter("Speed", AnimatorParameterType.Float);
+        controller.AddParameter("Mine_Speed", AnimatorParameterType.Float);
+        var animator = _player.gameObject.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        _player.characterAnimator = _player.gameObject.AddComponent<CharacterAnimator>();
+        _player.characterAnimator.animator = animator;
+
+        Finger(FingerPhase.Down, Down);
+        Finger(FingerPhase.Move, Down + new Vector2(250, 0));
+        _host.RunSeconds(1f);
+        float walking = animator.GetFloat("Speed");
+        Assert.InRange(walking, 0.3f, 1f);
+
+        _player.isControllable = false;
+        Finger(FingerPhase.Up, Down + new Vector2(250, 0));
+        _host.RunSeconds(1f);
+        Assert.Equal(walking, animator.GetFloat("Speed"));
+
+        _player.isControllable = true;
+        _host.Step();
+        Assert.Equal(0f, animator.GetFloat("Speed"));
     }
 
     [Fact]
