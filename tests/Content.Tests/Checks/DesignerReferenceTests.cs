@@ -13,11 +13,10 @@ namespace DuskQuarry.Content.Tests.Checks;
 /// </summary>
 public class DesignerReferenceTests
 {
-    // optional by design, or filled by the game itself
+    // optional by design
     private static readonly HashSet<string> NotDesignerSet = new()
     {
         "GameEvents.onGameStart",
-        "Character.characterController",
     };
 
     [Fact]
