@@ -6,7 +6,7 @@ using DuskQuarry.Engine.Rendering;
 
 namespace DuskQuarry.Content.Models;
 
-/// <summary>The miner's camp: a wooden deck with a rug (the home zone) in front of a little hut.</summary>
+/// <summary>The miner's camp: a wooden deck with a rug (the home zone) beside a little hut.</summary>
 public static class HomeModel
 {
     public const float DeckSize = 4f;
@@ -18,7 +18,9 @@ public static class HomeModel
         for (int i = -1; i <= 1; i += 2)
             Shapes.Part("Plank", home, Mesh.Box(), Palette.WoodDark, new Vector3(i * 1.6f, 0.085f, 0f), new Vector3(0.2f, 0.012f, DeckSize), shadows: false);
 
-        var hut = Shapes.Node("Hut", home, new Vector3(0f, 0f, -3.2f)).transform;
+        // beside the deck, door towards it, so it never stands between the camera and the miner
+        var hut = Shapes.Node("Hut", home, new Vector3(-3.4f, 0f, -0.4f)).transform;
+        hut.localEulerAngles = new Vector3(0f, 90f, 0f);
         hut.gameObject.layer = Layers.Obstacle;
         var solid = hut.gameObject.AddComponent<BoxCollider>();
         solid.size = new Vector3(3.6f, 2.4f, 2.4f);
