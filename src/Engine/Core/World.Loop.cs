@@ -44,7 +44,7 @@ public static partial class World
     {
         int n = _pendingStart.Count;
         if (n == 0) return;
-        _pendingStart.Sort(0, n, OrderComparer.Instance);
+        SortPending(n);
         int write = 0;
         for (int i = 0; i < n; i++)
         {
@@ -61,6 +61,22 @@ public static partial class World
         int added = _pendingStart.Count - n;
         for (int i = 0; i < added; i++) _pendingStart[write + i] = _pendingStart[n + i];
         _pendingStart.RemoveRange(write + added, _pendingStart.Count - write - added);
+    }
+
+    // insertion sort: the list is short and mostly sorted, and List.Sort with a comparer allocates
+    private static void SortPending(int n)
+    {
+        for (int i = 1; i < n; i++)
+        {
+            var item = _pendingStart[i];
+            int j = i - 1;
+            while (j >= 0 && CompareOrder(_pendingStart[j], item) > 0)
+            {
+                _pendingStart[j + 1] = _pendingStart[j];
+                j--;
+            }
+            _pendingStart[j + 1] = item;
+        }
     }
 
     private static void InsertSorted(List<Behaviour> list, Behaviour b)
