@@ -7,7 +7,7 @@ public enum ShaderKind
     Lit,
     /// <summary>Flat base colour, no lighting.</summary>
     Unlit,
-    /// <summary>A flat ground ring (range ring); reads "_Thickness".</summary>
+    /// <summary>A flat ground ring (range ring): radius "_Length", thickness "_Tricness", centre "_Position".</summary>
     Ring,
     /// <summary>Unlit and alpha blended, drawn after opaque geometry.</summary>
     Transparent,
