@@ -27,7 +27,7 @@ public class OneDayTests
         // the menu shows and its Start button takes a tap
         Assert.True(host.RunUntil(() => scene.UIManager.panelMainMenu!.CurState == Panel.State.Opened, 10));
         host.Step(30);
-        Tap(host, ((RectTransform)scene.StartButton.transform).ScreenRect.center);
+        f.Tap(scene.StartButton);
         Assert.Equal(GameManager.State.InHome, scene.GameManager.CurState);
         Assert.Equal(UIManager.State.Play, scene.UIManager.CurState);
         Assert.True(scene.Player.IsControllable);
@@ -62,14 +62,6 @@ public class OneDayTests
         host.RunSeconds(3.05f);
         Assert.Equal(1f, scene.NightVolume.weight, 3);
         Assert.Empty(f.Errors());
-    }
-
-    private static void Tap(HeadlessHost host, Vector2 at)
-    {
-        InputSystem.Inject(FingerPhase.Down, 0, at);
-        host.Step();
-        InputSystem.Inject(FingerPhase.Up, 0, at);
-        host.Step();
     }
 
     private static Stone NearestStone(Vector3 from)

@@ -1,5 +1,8 @@
 using DuskQuarry.Content.Scene;
+using System.Numerics;
 using DuskQuarry.Engine;
+using DuskQuarry.Engine.Input;
+using DuskQuarry.Engine.UI;
 
 namespace DuskQuarry.Content.Tests.Scene;
 
@@ -15,6 +18,17 @@ public sealed class SceneFixture : IDisposable
         Host = new HeadlessHost(seed);
         Engine.Log.AddSink(Log);
         Scene = MainScene.Build();
+    }
+
+    /// <summary>A finger down and up on a button's centre, a frame apart, as a tap arrives.</summary>
+    public void Tap(Button button) => Tap(((RectTransform)button.transform).ScreenRect.center);
+
+    public void Tap(Vector2 at)
+    {
+        InputSystem.Inject(FingerPhase.Down, 0, at);
+        Host.Step();
+        InputSystem.Inject(FingerPhase.Up, 0, at);
+        Host.Step();
     }
 
     public IEnumerable<string> Errors()
