@@ -43,8 +43,8 @@ public static class SceneCameras
         follow.gameObject.AddComponent<ResolutionHandler>();
         follow.gameObject.AddComponent<PlayerCamera>().virtualCamera = follow;
 
-        var start = Virtual("Start Camera", parent, CameraController.Raised, new Vector3(6.5f, 6f, -8.5f), Quaternion.Identity);
-        start.transform.LookAt(new Vector3(-0.5f, 0.3f, 1.5f));
+        var start = Virtual("Start Camera", parent, CameraController.Raised, new Vector3(5f, 5.5f, -10f), Quaternion.Identity);
+        start.transform.LookAt(new Vector3(-1.3f, 0.4f, 0.8f));
         start.lens.fieldOfView = 58f;
 
         var fall = Virtual("Fall Camera", parent, CameraController.Lowered, Vector3.Zero, MathX.Euler(72f, 25f, 0f));
