@@ -46,12 +46,12 @@ public static class MainScene
     private static SceneParts BuildInBatch(bool bot)
     {
         var gold = Tuning.Gold.Create(OreTemplate.Create);
-        var data = Tuning.Tuning.Build(gold);
+        var data = Tuning.GameTuning.Build(gold);
 
         var game = new GameObject("Game Manager");
         var gameManager = game.AddComponent<GameManager>();
         gameManager.dataGameMain = data;
-        gameManager.secondsToNight = Tuning.Tuning.SecondsToNight;
+        gameManager.secondsToNight = Tuning.GameTuning.SecondsToNight;
 
         game.AddComponent<ProcessorDeferredOperation>();
         var time = new GameObject("Time Controller");

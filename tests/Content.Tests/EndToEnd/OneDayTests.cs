@@ -37,7 +37,7 @@ public class OneDayTests
         InputSystem.Inject(FingerPhase.Down, 0, Centre);
         InputSystem.Inject(FingerPhase.Move, 0, Centre + new Vector2(0f, 250f));
         Assert.True(host.RunUntil(() => scene.GameManager.CurState == GameManager.State.OutHome, 240), "never left home");
-        Assert.Equal(Tuning.Tuning.SecondsToNight, tickTotal);
+        Assert.Equal(Tuning.GameTuning.SecondsToNight, tickTotal);
         Assert.True(lastTick >= 0f);
 
         // steered to the nearest stone, the miner takes it up; the ore lands and the counter rises

@@ -9,7 +9,7 @@ namespace DuskQuarry.Content.Tuning;
 /// so steering feels direct under a finger. Prices start low enough that the first tower is bought in the
 /// first day and climb so that the third level takes a few days of mining.
 /// </summary>
-public static class Tuning
+public static class GameTuning
 {
     public const string SaveKey = "DQ";
     public const float SecondsToNight = 45f;
