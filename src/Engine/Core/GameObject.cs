@@ -23,6 +23,17 @@ public sealed class GameObject : EngineObject
     internal IReadOnlyList<Component> Components => _components;
     internal bool DestroyQueued;
 
+    /// <summary>True when this object or an ancestor waits for its end-of-frame destroy.</summary>
+    internal bool DestroyPending
+    {
+        get
+        {
+            for (var t = transform; t != null; t = t.parent)
+                if (t.gameObject.DestroyQueued) return true;
+            return false;
+        }
+    }
+
     public GameObject(string name = "GameObject") : this(name, new Transform()) { }
 
     /// <summary>Creates an object with a specialised transform (for example a RectTransform).</summary>
@@ -146,7 +157,7 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
-    /// <summary>First object by name among all live objects (active or not).</summary>
+    /// <summary>First active live object by name.</summary>
     public static GameObject? Find(string name) => World.FindObject(o => o.name == name && o.activeInHierarchy);
 
     public static GameObject? FindWithTag(string tag) => World.FindObject(o => o.tag == tag && o.activeInHierarchy);

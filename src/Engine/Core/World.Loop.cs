@@ -8,7 +8,8 @@ public static partial class World
     public static void Tick(float dt)
     {
         // 1. time
-        float unscaled = Math.Clamp(dt, 0f, Time.MaxDeltaTime);
+        // a NaN frame time would poison every clock from here on
+        float unscaled = float.IsNaN(dt) ? 0f : Math.Clamp(dt, 0f, Time.MaxDeltaTime);
         Time.unscaledDeltaTime = unscaled;
         Time.deltaTime = unscaled * Time.timeScale;
         Time.time += Time.deltaTime;

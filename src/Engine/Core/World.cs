@@ -38,6 +38,8 @@ public static partial class World
         _destroyQueue.Clear();
         _batchDepth = 0;
         _creationCounter = 0;
+        _objectsDirty = false;
+        _destroyedSinceCompact = 0;
         Time.Reset();
         Application.Reset();
         QualitySettings.Reset();
@@ -324,10 +326,21 @@ public static partial class World
 
     private static void DestroyTree(GameObject go, bool active)
     {
-        foreach (var child in go.transform.Children.ToArray())
-            DestroyTree(child.gameObject, active && child.gameObject.activeSelf);
-        foreach (var c in go.Components.ToArray())
-            DestroyComponent(c, active && go.activeSelf);
+        // OnDestroy hooks may change the lists: walk reused copies
+        var children = RentCopy(_childScratch, go.transform.Children);
+        var components = RentCopy(_componentScratch, go.Components);
+        try
+        {
+            foreach (var child in children)
+                DestroyTree(child.gameObject, active && child.gameObject.activeSelf);
+            foreach (var c in components)
+                DestroyComponent(c, active && go.activeSelf);
+        }
+        finally
+        {
+            GiveBack(_childScratch, children);
+            GiveBack(_componentScratch, components);
+        }
         go.IsDestroyed = true;
     }
 

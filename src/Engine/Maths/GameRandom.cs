@@ -54,7 +54,15 @@ public static class GameRandom
     }
 
     /// <summary>Float in [min, max], either end included.</summary>
-    public static float Range(float min, float max) => min + (max - min) * value;
+    public static float Range(float min, float max) => Between(min, max, value);
+
+    // rounding in min + (max - min) * u can step past max; keep the result inside the range
+    internal static float Between(float min, float max, float u)
+    {
+        float r = min + (max - min) * u;
+        float lo = MathF.Min(min, max), hi = MathF.Max(min, max);
+        return r < lo ? lo : r > hi ? hi : r;
+    }
 
     public static Vector2 insideUnitCircle
     {

@@ -175,6 +175,13 @@ internal static class PhysicsWorld
                 else _pairSet.Remove(p);
                 continue;
             }
+            // a receiver created this frame (in a Start, say) starts next frame: the contact begins then,
+            // so it hears the Enter rather than a Stay
+            if (!kept && (AwaitsStart(p.A) || AwaitsStart(p.B)))
+            {
+                _pairSet.Remove(p);
+                continue;
+            }
             _pairs[write++] = p;
             Send(p.A, p.B, flag, call);
             if (!p.AStays || !p.BStays) continue;
@@ -182,6 +189,15 @@ internal static class PhysicsWorld
         }
         _pairs.RemoveRange(write, _pairs.Count - write);
         _other = null;
+    }
+
+    private static bool AwaitsStart(Collider c)
+    {
+        var comps = c.gameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && !b.Started && b.isActiveAndEnabled
+                && (LifecycleHooks.Of(b.GetType()) & HookFlags.Triggers) != 0) return true;
+        return false;
     }
 
     /// <summary>Calls the hook on every enabled, started behaviour of self's object that overrides it.</summary>

@@ -111,7 +111,8 @@ public static class Pool
         {
             var m = list[^1];
             list.RemoveAt(list.Count - 1);
-            if (m.IsAlive() && m.Root.IsAlive()) return m;
+            // a copy that goes at the end of this frame (its own or a parent's destroy) is no use
+            if (m.IsAlive() && m.Root.IsAlive() && !m.Root.gameObject.DestroyPending) return m;
         }
         return null;
     }

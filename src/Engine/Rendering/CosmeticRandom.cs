@@ -6,7 +6,11 @@ namespace DuskQuarry.Engine.Rendering;
 /// </summary>
 internal struct CosmeticRandom
 {
-    private static uint _seedCounter = 0x9E3779B9u;
+    private const uint FirstSeed = 0x9E3779B9u;
+    private static uint _seedCounter = FirstSeed;
+
+    // a new world replays the same looks, so pictures of a seeded run do not depend on earlier runs
+    static CosmeticRandom() => StaticReset.Register(static () => _seedCounter = FirstSeed);
     private uint _state;
 
     public static CosmeticRandom Next() => new() { _state = (_seedCounter = _seedCounter * 747796405u + 2891336453u) | 1u };

@@ -8,6 +8,12 @@ public static class Wait
     /// <summary>Game time; 0 resumes next frame. Equal durations share one cached instance.</summary>
     public static WaitSeconds Seconds(float seconds)
     {
+        // NaN would never be reached: treat it like 0 and say so
+        if (float.IsNaN(seconds))
+        {
+            Log.Warning("Wait.Seconds(NaN) waits one frame");
+            seconds = 0f;
+        }
         if (!_seconds.TryGetValue(seconds, out var w))
         {
             w = new WaitSeconds(seconds);

@@ -65,4 +65,32 @@ public class MathXTests
         for (int i = 0; i < 500; i++) Assert.Equal(first[i], GameRandom.Range(2, 5));
         for (int i = 0; i < 500; i++) Assert.InRange(GameRandom.Range(1f, 2f), 1f, 2f);
     }
+
+    [Theory]
+    [InlineData(-3.3f, 1.1f, 0f, -3.3f)]
+    [InlineData(-3.3f, 1.1f, 1f, 1.1f)]
+    [InlineData(0.9f, 3.7f, 1f, 3.7f)]
+    [InlineData(2f, 2f, 1f, 2f)]
+    public void A_random_float_may_reach_either_end_of_its_range_but_never_pass_it(float min, float max, float u, float expected)
+        => Assert.Equal(expected, GameRandom.Between(min, max, u));
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(0.5f, 45f)]
+    [InlineData(3f, 90f)]
+    public void Slerp_clamps_its_parameter(float t, float degrees)
+    {
+        var q = MathX.Slerp(Quaternion.Identity, MathX.Euler(0, 90, 0), t);
+        Assert.Equal(degrees, MathX.Angle(Quaternion.Identity, q), 2);
+    }
+
+    [Theory]
+    [InlineData(-1f, 1f)]
+    [InlineData(0.5f, 1.5f)]
+    [InlineData(2f, 2f)]
+    public void Vector_lerps_clamp_their_parameter(float t, float expected)
+    {
+        Assert.Equal(new Vector3(expected), MathX.Lerp(Vector3.One, new Vector3(2f), t));
+        Assert.Equal(new Vector2(expected), MathX.Lerp(Vector2.One, new Vector2(2f), t));
+    }
 }

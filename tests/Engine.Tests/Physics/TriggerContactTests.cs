@@ -116,6 +116,33 @@ public class TriggerContactTests
         Assert.Equal(expected, log);
     }
 
+    private sealed class SpawnsInStart : Behaviour
+    {
+        public List<string> Log = new();
+        protected internal override void Start()
+        {
+            var body = Shapes.Sphere(Vector3.Zero, 0.5f, name: "body");
+            Listen(body, Log);
+        }
+    }
+
+    [Fact]
+    public void A_receiver_created_inside_a_zone_during_Start_hears_the_enter_once_it_has_started()
+    {
+        var host = Host();
+        var log = new List<string>();
+        var zone = Shapes.Sphere(Vector3.Zero, 1f, trigger: true, name: "zone");
+        Listen(zone, log);
+        new GameObject("spawner").AddComponent<SpawnsInStart>().Log = log;
+        host.Step(); // the body appears in this frame's Start pass, its own Start is next frame
+        Assert.Empty(log);
+        host.Step();
+        Assert.Equal(new[] { "zone:Enter(body)", "body:Enter(zone)" }, log);
+        log.Clear();
+        host.Step();
+        Assert.Equal(new[] { "zone:Stay(body)", "body:Stay(zone)" }, log);
+    }
+
     [Fact]
     public void Only_enabled_behaviours_that_have_started_hear_contacts()
     {

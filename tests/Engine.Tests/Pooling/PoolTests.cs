@@ -115,6 +115,22 @@ public class PoolTests : IDisposable
         Assert.Empty(_log.Lines);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_despawned_copy_that_goes_at_the_end_of_the_frame_is_not_handed_out_again(bool throughParent)
+    {
+        var parent = new GameObject("level").transform;
+        var z = Pool.Spawn(Arrow, Vector3.Zero, Quaternion.Identity, parent);
+        Pool.Despawn(z.gameObject);
+        EngineObject.Destroy(throughParent ? parent.gameObject : z.gameObject);
+        var next = Pool.Spawn(Arrow, Vector3.Zero, Quaternion.Identity);
+        _host.Step();
+        Assert.NotSame(z, next);
+        Assert.True(next.IsAlive());
+        Assert.True(next.gameObject.activeInHierarchy);
+    }
+
     [Fact]
     public void A_delayed_despawn_waits_and_skips_a_copy_that_came_back_meanwhile()
     {

@@ -41,4 +41,14 @@ public class ResetTests
         Assert.NotEqual(Vector3.UnitX, SkySettings.sunDirection);
         Assert.Equal(10f, EventSystem.dragThreshold);
     }
+
+    [Fact]
+    public void A_new_world_replays_the_same_cosmetic_draws()
+    {
+        new HeadlessHost();
+        float first = CosmeticRandom.Next().Value();
+        CosmeticRandom.Next();
+        new HeadlessHost();
+        Assert.Equal(first, CosmeticRandom.Next().Value());
+    }
 }

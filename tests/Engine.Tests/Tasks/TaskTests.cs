@@ -38,6 +38,7 @@ public class TaskTests
     [InlineData(0.5f, 30)]
     [InlineData(1f, 60)]
     [InlineData(1.01f, 61)]
+    [InlineData(float.NaN, 1)]
     public void A_wait_for_seconds_resumes_on_the_first_frame_with_that_much_time_accumulated(float seconds, int frames)
     {
         var (host, runner) = World1();
