@@ -72,4 +72,18 @@ public class PrefsTests
         Assert.Equal("t", Prefs.GetString("s"));
         Assert.True(data.Log.Contains(LogLevel.Warning, "'a'"));
     }
+
+    [Theory]
+    [InlineData("key\uD800", "value")]
+    [InlineData("key", "value\uDC00")]
+    public void Text_that_is_not_valid_unicode_is_stored_mended_and_never_stops_the_frame(string key, string value)
+    {
+        using var data = new TempDataFolder();
+        Prefs.SetString(key, value);
+        Prefs.SetInt("other", 7);
+        data.Host.Step();
+        data.Restart();
+        Assert.Equal(7, Prefs.GetInt("other"));
+        Assert.Equal(value.Replace('\uDC00', '\uFFFD'), Prefs.GetString(key.Replace('\uD800', '\uFFFD')));
+    }
 }

@@ -11,6 +11,11 @@ public class SaveStoreTests
         public List<string> notes = new();
     }
 
+    public sealed class NamedRecord
+    {
+        public string name = "";
+    }
+
     [Fact]
     public void A_record_survives_a_restart_through_the_data_folder()
     {
@@ -127,6 +132,19 @@ public class SaveStoreTests
         Assert.Equal(new[] { "data" }, Directory.GetFileSystemEntries(data.Root).Select(Path.GetFileName));
         data.Restart();
         Assert.Equal(3, SaveStore.Load<BuildingRecord>(key)!.levelIndex);
+    }
+
+    [Theory]
+    [InlineData("key\uD800", "name")]
+    [InlineData("key", "name\uDC00")]
+    public void Text_that_is_not_valid_unicode_never_stops_the_frame_and_the_other_records_are_kept(string key, string text)
+    {
+        using var data = new TempDataFolder();
+        SaveStore.Save("kept", new BuildingRecord { levelIndex = 2 });
+        SaveStore.Save(key, new NamedRecord { name = text });
+        data.Host.Step();
+        data.Restart();
+        Assert.Equal(2, SaveStore.Load<BuildingRecord>("kept")!.levelIndex);
     }
 
     [Fact]
