@@ -126,7 +126,11 @@ public class Transform : Component
     {
         if (newParent == _parent) return;
         for (var t = newParent; t != null; t = t._parent)
-            if (t == this) throw new InvalidOperationException("A transform cannot be its own ancestor");
+        {
+            if (t != this) continue;
+            Log.Error($"'{name}' cannot be put under '{newParent!.name}', its own descendant or itself; it stays where it is");
+            return;
+        }
         bool wasActive = gameObject.activeInHierarchy;
         var worldPos = position;
         var worldRot = rotation;

@@ -14,6 +14,12 @@ internal static class TaskRunner
     public static TaskHandle Start(Behaviour owner, IEnumerator routine)
     {
         var handle = new TaskHandle(owner, routine);
+        if (routine == null)
+        {
+            Log.Warning($"Task without a routine on '{owner.name}' was not started");
+            handle.IsRunning = false;
+            return handle;
+        }
         if (!owner.IsAlive() || !owner.gameObject.activeInHierarchy)
         {
             Log.Warning($"Task on inactive '{owner.name}' was not started");
@@ -54,12 +60,25 @@ internal static class TaskRunner
         {
             var h = _tasks[i];
             if (!h.IsRunning || h.WaitFrame >= frame) continue;
-            if (IsDue(h)) Advance(h);
+            if (Due(h)) Advance(h);
         }
         if (_dirty)
         {
             _tasks.RemoveAll(static h => !h.IsRunning);
             _dirty = false;
+        }
+    }
+
+    // a wait condition that throws ends its task like a failing step does, and the frame goes on
+    private static bool Due(TaskHandle h)
+    {
+        if (World.RethrowHookExceptions) return IsDue(h);
+        try { return IsDue(h); }
+        catch (Exception e)
+        {
+            Log.Error($"Task on '{h.Owner.name}' failed while waiting: {e}");
+            End(h);
+            return false;
         }
     }
 

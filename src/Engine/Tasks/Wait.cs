@@ -24,7 +24,15 @@ public static class Wait
 
     public static WaitFrames Frames(int frames) => new(frames);
 
-    public static WaitUntil Until(Func<bool> condition) => new(condition);
+    private static readonly WaitUntil _nextFrame = new(static () => true);
+
+    /// <summary>Resumes on the first frame (from the next) at which condition is true; no condition waits one frame.</summary>
+    public static WaitUntil Until(Func<bool> condition)
+    {
+        if (condition != null) return new WaitUntil(condition);
+        Log.Warning("Wait.Until without a condition waits one frame");
+        return _nextFrame;
+    }
 }
 
 public sealed class WaitSeconds(float seconds)

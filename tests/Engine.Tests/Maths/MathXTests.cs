@@ -93,4 +93,14 @@ public class MathXTests
         Assert.Equal(new Vector3(expected), MathX.Lerp(Vector3.One, new Vector3(2f), t));
         Assert.Equal(new Vector2(expected), MathX.Lerp(Vector2.One, new Vector2(2f), t));
     }
+
+    [Theory]
+    [InlineData(90f, 90f, 0f, 0f, 0f, 1f, 0f, -1f, 0f)]  // pitch first: forward tips down, the yaw then leaves it there
+    [InlineData(0f, 90f, 90f, 1f, 0f, 0f, 0f, 1f, 0f)]   // roll first: right turns up, the yaw then leaves it there
+    [InlineData(90f, 0f, 90f, 1f, 0f, 0f, 0f, 0f, 1f)]   // roll then pitch: right turns up, then forward
+    public void Euler_angles_apply_z_then_x_then_y(float x, float y, float z, float vx, float vy, float vz, float ex, float ey, float ez)
+    {
+        var turned = Vector3.Transform(new Vector3(vx, vy, vz), MathX.Euler(x, y, z));
+        Assert.True(Vector3.Distance(new Vector3(ex, ey, ez), turned) < 1e-5f, turned.ToString());
+    }
 }

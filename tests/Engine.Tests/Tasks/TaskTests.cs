@@ -154,4 +154,65 @@ public class TaskTests
         host.Step(6);
         Assert.True(resumed);
     }
+
+    [Fact]
+    public void A_wait_condition_that_throws_ends_its_task_with_an_error_and_the_frame_goes_on()
+    {
+        var host = new HeadlessHost(rethrow: false);
+        var runner = new GameObject("runner").AddComponent<Runner>();
+        var log = new CaptureLogSink();
+        Log.AddSink(log);
+        try
+        {
+            IEnumerator Broken()
+            {
+                yield return Wait.Until(() => throw new InvalidOperationException("no condition"));
+                runner.Log.Add("after the broken wait");
+            }
+            IEnumerator Counting()
+            {
+                while (true)
+                {
+                    yield return null;
+                    runner.Log.Add("tick");
+                }
+            }
+            var broken = runner.StartTask(Broken());
+            runner.StartTask(Counting());
+            host.Step(2);
+            Assert.False(broken.IsRunning);
+            Assert.Equal(new[] { "tick", "tick" }, runner.Log);
+            Assert.True(log.Contains(LogLevel.Error, "no condition"));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+
+    [Fact]
+    public void A_missing_routine_or_condition_is_a_warning_not_a_crash()
+    {
+        var (host, runner) = World1();
+        var log = new CaptureLogSink();
+        Log.AddSink(log);
+        try
+        {
+            Assert.False(runner.StartTask(null!).IsRunning);
+            bool resumed = false;
+            IEnumerator NoCondition()
+            {
+                yield return Wait.Until(null!);
+                resumed = true;
+            }
+            runner.StartTask(NoCondition());
+            host.Step();
+            Assert.True(resumed);
+            Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Warning));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
 }
