@@ -114,13 +114,21 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Adds the components of this object and its descendants; without includeInactive only those active in the hierarchy.</summary>
     public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        // an object under an inactive parent is inactive however its own flag reads
+        if (!includeInactive && !activeInHierarchy) return;
+        CollectInChildren(includeInactive, results);
+    }
+
+    private void CollectInChildren<T>(bool includeInactive, List<T> results) where T : class
     {
         if (!includeInactive && !_activeSelf) return;
         GetComponents(results);
         var t = transform;
         for (int i = 0; i < t.childCount; i++)
-            t.GetChild(i).gameObject.GetComponentsInChildren(includeInactive, results);
+            t.GetChild(i).gameObject.CollectInChildren(includeInactive, results);
     }
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class

@@ -28,4 +28,29 @@ public class TransformTests
             Log.RemoveSink(log);
         }
     }
+
+    private sealed class Part : Component { }
+
+    [Theory]
+    [InlineData(false, false, 0)]
+    [InlineData(false, true, 2)]
+    [InlineData(true, false, 2)]
+    [InlineData(true, true, 2)]
+    public void Child_component_searches_see_an_object_under_an_inactive_parent_only_when_asked(bool parentActive, bool includeInactive, int found)
+    {
+        new HeadlessHost();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.transform.SetParent(parent.transform);
+        child.AddComponent<Part>();
+        var grandchild = new GameObject("grandchild");
+        grandchild.transform.SetParent(child.transform);
+        grandchild.AddComponent<Part>();
+        parent.SetActive(parentActive);
+        var list = new List<Part>();
+        child.GetComponentsInChildren(includeInactive, list);
+        Assert.Equal(found, list.Count);
+        Assert.Equal(found, child.GetComponentsInChildren<Part>(includeInactive).Length);
+        Assert.Equal(found > 0, child.GetComponentInChildren<Part>(includeInactive) != null);
+    }
 }
