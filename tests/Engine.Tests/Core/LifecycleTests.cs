@@ -242,6 +242,30 @@ public class LifecycleTests
         parent.SetActive(false);
         Assert.Equal((false, false), (own.ActiveInOnDisable, below.ActiveInOnDisable));
     }
+
+    private sealed class NotesPlace : Behaviour
+    {
+        public System.Numerics.Vector3 AwakePosition;
+        public Transform? AwakeParent;
+        protected internal override void Awake()
+        {
+            AwakePosition = transform.position;
+            AwakeParent = transform.parent;
+        }
+    }
+
+    [Fact]
+    public void An_instantiated_copy_is_placed_under_its_parent_before_its_creation_hooks_run()
+    {
+        new HeadlessHost();
+        var parent = new GameObject("parent").transform;
+        parent.position = new System.Numerics.Vector3(10, 0, 0);
+        var template = new Template<NotesPlace>("placed", () => new GameObject("placed").AddComponent<NotesPlace>());
+        var copy = EngineObject.Instantiate(template, new System.Numerics.Vector3(1, 2, 3), System.Numerics.Quaternion.Identity, parent);
+        Assert.Same(parent, copy.AwakeParent);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), copy.AwakePosition);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), copy.transform.position);
+    }
 }
 
 internal static class FixtureExtensions
