@@ -20,7 +20,7 @@ public sealed partial class Animator
     private bool _intervalInclusive;
 
     private readonly List<IAnimationEventReceiver> _receivers = new();
-    private int _receiverComponentCount = -1;
+    private int _receiverComponentsVersion = -1;
 
     private void GoTo(StatePlayback playback)
     {
@@ -155,7 +155,7 @@ public sealed partial class Animator
 
     private bool Fire(string text, int serial, AnimatorController controller)
     {
-        if (gameObject.Components.Count != _receiverComponentCount) RefreshReceivers();
+        if (gameObject.ComponentsVersion != _receiverComponentsVersion) RefreshReceivers();
         for (int i = 0; i < _receivers.Count; i++)
         {
             var receiver = _receivers[i];
@@ -176,7 +176,7 @@ public sealed partial class Animator
     {
         _receivers.Clear();
         gameObject.GetComponents(_receivers);
-        _receiverComponentCount = gameObject.Components.Count;
+        _receiverComponentsVersion = gameObject.ComponentsVersion;
     }
 
     private void CheckTransitions(bool anyStateOnly)

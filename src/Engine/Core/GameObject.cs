@@ -21,6 +21,9 @@ public sealed class GameObject : EngineObject
     }
 
     internal IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Grows whenever a component is added or removed, so caches of the component list know to refresh.</summary>
+    internal int ComponentsVersion { get; private set; }
     internal bool DestroyQueued;
 
     /// <summary>True when this object or an ancestor waits for its end-of-frame destroy.</summary>
@@ -56,6 +59,7 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         component.name = name;
         _components.Add(component);
+        ComponentsVersion++;
         World.OnComponentAdded(component);
         return component;
     }
@@ -163,7 +167,10 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (_components.Remove(component)) ComponentsVersion++;
+    }
 
     /// <summary>First active live object by name.</summary>
     public static GameObject? Find(string name) => World.FindObject(o => o.name == name && o.activeInHierarchy);

@@ -58,6 +58,18 @@ public class AnimatorEventTests
     }
 
     [Fact]
+    public void A_receiver_that_replaces_another_at_once_hears_the_next_events()
+    {
+        var host = new HeadlessHost();
+        var (animator, first) = AnimatorFixture.Create(SwingController(1f, true));
+        host.Step(30);
+        EngineObject.DestroyImmediate(first);
+        var replacement = animator.gameObject.AddComponent<EventRecorder>();
+        host.Step(60);
+        Assert.Equal(new[] { "late", "early" }, replacement.Texts);
+    }
+
+    [Fact]
     public void A_one_shot_clip_fires_its_start_and_end_once_and_holds_its_last_pose()
     {
         var host = new HeadlessHost();
