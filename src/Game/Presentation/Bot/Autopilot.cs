@@ -19,7 +19,7 @@ public class Autopilot : Behaviour
     private const int Finger = 0;
     private const float StickPixels = 200f;
     private const float PressEvery = 0.75f;
-    private const float LookForStonesEvery = 0.5f;
+    private const float RetryEvery = 1f;
 
     public Button? startButton;
     public Button? nextButton;
@@ -30,7 +30,7 @@ public class Autopilot : Behaviour
     public float startDelay = 0.5f;
 
     private float _pressCooldown;
-    private float _searchCooldown;
+    private float _retry;
     private bool _steering;
     private bool _pressing;
     private Vector2 _pressAt;
@@ -80,11 +80,16 @@ public class Autopilot : Behaviour
             Lift();
             return;
         }
-        _searchCooldown -= Time.deltaTime;
-        if (!_target.IsAlive() || !_target.gameObject.activeInHierarchy || _searchCooldown <= 0f)
+        // a new target only when the last one is gone (and, with none left, once a second), so the search is rare
+        if (!_target.IsAlive() || !_target.gameObject.activeInHierarchy)
         {
-            _searchCooldown = LookForStonesEvery;
-            _target = Nearest(player.transform.position);
+            _target = null;
+            _retry -= Time.deltaTime;
+            if (_retry <= 0f)
+            {
+                _target = Nearest(player.transform.position);
+                _retry = RetryEvery;
+            }
         }
         if (_target == null)
         {
