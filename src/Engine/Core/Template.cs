@@ -33,6 +33,9 @@ public sealed class Template<T> where T : Component
         try
         {
             var root = _build();
+            // a builder that returns a component on a child would tear that child off its hierarchy
+            if (root.transform.parent != null)
+                Log.Warning($"Template '{Name}' returned a component on a child ('{root.name}'); it should return one on the root");
             if (parent != null) root.transform.SetParent(parent, false);
             place?.Invoke(root);
             return root;
