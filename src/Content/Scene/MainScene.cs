@@ -16,6 +16,7 @@ using MonoScripts.Controllers;
 using MonoScripts.Help;
 using MonoScripts.Objects;
 using MonoScripts.Other;
+using MonoScripts.Sound;
 using MonoScripts.UI;
 
 namespace DuskQuarry.Content.Scene;
@@ -28,6 +29,7 @@ public static class MainScene
 {
     public static readonly Vector3 HomePosition = new(0f, 0f, -3f);
     public const float HomeZoneHeight = 2.5f;
+    public const float DayMusicVolume = 0.5f, NightMusicVolume = 0.6f;
 
     /// <param name="bot">the autopilot plays (window bot runs and pictures)</param>
     public static SceneParts Build(bool bot = false)
@@ -59,6 +61,8 @@ public static class MainScene
         timeController.nightVolume = NightLook.Build(time.transform);
         time.AddComponent<TimeEvents>();
         gameManager.timeController = timeController;
+
+        var audio = BuildAudio();
 
         var startup = new GameObject("Startup");
         startup.AddComponent<TargetFrameRate>();
@@ -126,6 +130,7 @@ public static class MainScene
             NightVolume = timeController.nightVolume!,
             PlayerCamera = rig.Player,
             LevelRoot = levels.transform,
+            Audio = audio,
         };
     }
 
@@ -173,11 +178,40 @@ public static class MainScene
 
     private static void WirePickSound(PlayerCharacter player)
     {
-        var source = player.gameObject.AddComponent<AudioSource>();
+        var go = player.gameObject;
+        var source = go.AddComponent<AudioSource>();
         source.playOnAwake = false;
         source.volume = 0.7f;
-        var hit = AudioClip.Create("Pick Hit", SoundBank.PickHit(), Synth.SampleRate);
+        // each swing a different strike at a slightly different pitch
+        var pitch = go.AddComponent<AudioSourceRandom>();
+        (pitch.pitchA, pitch.pitchB) = (0.92f, 1.08f);
+        var strikes = go.AddComponent<PlayRandomSound>();
+        strikes.audioClips = GameClips.PickHits();
         var miner = player.GetComponentInChildren<MonoScripts.Characters.Miner>(true)!;
-        miner.onPick.AddListener(() => source.PlayOneShot(hit));
+        miner.onPick.AddListener(pitch.RandomPitch);
+        miner.onPick.AddListener(strikes.Play);
+    }
+
+    // the controller starts the day music itself and brings the night music in when night falls
+    private static AudioController BuildAudio()
+    {
+        var go = new GameObject("Audio");
+        var audio = go.AddComponent<AudioController>();
+        audio.dayMusicSource = AudioChild(go.transform, "Day Music", GameClips.DayMusic, DayMusicVolume, loop: true);
+        audio.nightMusicSource = AudioChild(go.transform, "Night Music", GameClips.NightMusic, NightMusicVolume, loop: true);
+        audio.soundSource = AudioChild(go.transform, "Jingles", null, 1f, loop: false);
+        audio.winClip = GameClips.WinJingle;
+        audio.failClip = GameClips.FailJingle;
+        return audio;
+    }
+
+    private static AudioSource AudioChild(Transform parent, string name, AudioClip? clip, float volume, bool loop)
+    {
+        var source = Shapes.Node(name, parent, Vector3.Zero).AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.clip = clip;
+        source.volume = volume;
+        source.loop = loop;
+        return source;
     }
 }

@@ -5,6 +5,7 @@ using DuskQuarry.Engine.UI;
 using Game.Characters;
 using MonoScripts.Controllers;
 using MonoScripts.Objects;
+using MonoScripts.Sound;
 using MonoScripts.UI;
 using ScriptableScripts;
 
@@ -28,4 +29,5 @@ public sealed class SceneParts
     public required PostVolume NightVolume { get; init; }
     public required VirtualCamera PlayerCamera { get; init; }
     public required Transform LevelRoot { get; init; }
+    public required AudioController Audio { get; init; }
 }

@@ -57,11 +57,21 @@ public static class SoundBank
         return Normalise(b);
     }
 
-    public static float[] PickHit()
+    // strikes on slightly different rock, so a run of hits does not drone: body tone, grit and its seed
+    private static readonly (float Tone, float Grit, uint Seed)[] PickStrikes =
+        { (320f, 1800f, 7), (285f, 1600f, 8), (355f, 2100f, 9) };
+
+    public static int PickHitVariants => PickStrikes.Length;
+
+    public static float[] PickHit() => PickHit(0);
+
+    /// <summary>One of PickHitVariants strikes; an index out of range gives the nearest one.</summary>
+    public static float[] PickHit(int variant)
     {
+        var (tone, grit, seed) = PickStrikes[Math.Clamp(variant, 0, PickStrikes.Length - 1)];
         var b = Buffer(0.25f);
-        Note(b, 0f, 0.04f, 1800f, 0.6f, Wave.Noise, attack: 0.001f, release: 0.12f, seed: 7);
-        Note(b, 0f, 0.05f, 320f, 0.7f, Wave.Triangle, attack: 0.001f, release: 0.1f, slide: -0.4f);
+        Note(b, 0f, 0.04f, grit, 0.6f, Wave.Noise, attack: 0.001f, release: 0.12f, seed: seed);
+        Note(b, 0f, 0.05f, tone, 0.7f, Wave.Triangle, attack: 0.001f, release: 0.1f, slide: -0.4f);
         return Normalise(b);
     }
 

@@ -1,0 +1,41 @@
+using DuskQuarry.Engine.Audio;
+
+namespace DuskQuarry.Content.Sounds;
+
+/// <summary>
+/// The game's clips, synthesised on first use and shared by every build of the scene in a run: clips are
+/// never changed once made, and the host uploads each one only once.
+/// </summary>
+public static class GameClips
+{
+    private static readonly Lazy<AudioClip> _dayMusic = Make("Day Music", SoundBank.DayMusic);
+    private static readonly Lazy<AudioClip> _nightMusic = Make("Night Music", SoundBank.NightMusic);
+    private static readonly Lazy<AudioClip> _winJingle = Make("Win Jingle", SoundBank.WinJingle);
+    private static readonly Lazy<AudioClip> _failJingle = Make("Fail Jingle", SoundBank.FailJingle);
+    private static readonly Lazy<AudioClip> _pop = Make("Pop", SoundBank.Pop);
+    private static readonly Lazy<AudioClip> _build = Make("Build", SoundBank.Build);
+    private static readonly Lazy<AudioClip> _hurt = Make("Hurt", SoundBank.Hurt);
+    private static readonly Lazy<AudioClip> _shoot = Make("Shoot", SoundBank.Shoot);
+    private static readonly Lazy<AudioClip[]> _pickHits = new(() =>
+    {
+        var clips = new AudioClip[SoundBank.PickHitVariants];
+        for (int i = 0; i < clips.Length; i++)
+            clips[i] = AudioClip.Create($"Pick Hit {i + 1}", SoundBank.PickHit(i), Synth.SampleRate);
+        return clips;
+    });
+
+    public static AudioClip DayMusic => _dayMusic.Value;
+    public static AudioClip NightMusic => _nightMusic.Value;
+    public static AudioClip WinJingle => _winJingle.Value;
+    public static AudioClip FailJingle => _failJingle.Value;
+    public static AudioClip Pop => _pop.Value;
+    public static AudioClip Build => _build.Value;
+    public static AudioClip Hurt => _hurt.Value;
+    public static AudioClip Shoot => _shoot.Value;
+
+    /// <summary>The pick strikes, in a fresh array the caller may keep (the clips are shared).</summary>
+    public static AudioClip[] PickHits() => (AudioClip[])_pickHits.Value.Clone();
+
+    private static Lazy<AudioClip> Make(string name, Func<float[]> synthesise)
+        => new(() => AudioClip.Create(name, synthesise(), Synth.SampleRate));
+}
