@@ -9,12 +9,12 @@ using ScriptableScripts;
 namespace DuskQuarry.Content.UI;
 
 /// <summary>
-/// What stays on screen while playing: the gold counter at the top. Nothing on it takes a finger, so
-/// steering works anywhere, the keyboard's centre finger included.
+/// What stays on screen while playing: the gold counter at the top and the day and night dial under
+/// it. Nothing on it takes a finger, so steering works anywhere, the keyboard's centre finger included.
 /// </summary>
 public static class ProgressPanel
 {
-    public sealed record Parts(PanelProgress Screen, ItemCounter GoldCounter);
+    public sealed record Parts(PanelProgress Screen, ItemCounter GoldCounter, TimerUI Timer);
 
     public static Parts Build(Transform canvas, AnimatorController animation, ItemScriptable gold)
     {
@@ -30,8 +30,10 @@ public static class ProgressPanel
         counter.text = count;
         counter.item = gold;
 
+        var timer = DayNightIndicator.Build(t);
+
         var screen = panel.gameObject.AddComponent<PanelProgress>();
         screen.panel = panel;
-        return new Parts(screen, counter);
+        return new Parts(screen, counter, timer);
     }
 }
