@@ -4,7 +4,10 @@ using DuskQuarry.Content.Models;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Physics;
 using DuskQuarry.Engine.Rendering;
+using MonoScripts.Controllers;
 using MonoScripts.Objects;
+using ScriptableScripts;
+using DuskQuarry.Content.Templates;
 
 namespace DuskQuarry.Content.Levels;
 
@@ -19,6 +22,28 @@ public static class LevelKit
     public const float Front = 19f;
 
     public static Transform Root(string name) => new GameObject(name).transform;
+
+    /// <summary>A level whose content is built fresh, under its own root, each time it is loaded.</summary>
+    public static Level Define(string name, SkyLook sky, Action<Transform> layout) => new()
+    {
+        LevelTemplate = new Template<Transform>(name, () =>
+        {
+            var level = Root(name);
+            layout(level);
+            return level;
+        }),
+        SkyboxMaterial = sky,
+    };
+
+    /// <summary>The level's stones under one "Stones" node: crags or round boulders at (x, z), turned by yaw degrees.</summary>
+    public static void Stones(Transform level, ItemScriptable gold, params (float x, float z, bool crag, float yaw)[] at)
+    {
+        var boulder = StoneTemplate.Boulder(gold);
+        var crag = StoneTemplate.Crag(gold);
+        var stones = new GameObject("Stones").transform;
+        stones.SetParent(level, false);
+        foreach (var (x, z, isCrag, yaw) in at) Stone(stones, isCrag ? crag : boulder, x, z, yaw);
+    }
 
     /// <summary>The walkable field (layer Ground) with a dirt path up from home and the enclosing cliffs.</summary>
     public static void Field(Transform level, Color grass)
