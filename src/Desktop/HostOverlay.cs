@@ -28,7 +28,7 @@ internal sealed class HostOverlay
         float unit = height / 1920f;
         Raylib.DrawRectangle(0, 0, width, height, new Color(10, 12, 24, 170));
         _text.DrawCentred("Paused", new Vector2(width * 0.5f, height * 0.45f), 130 * unit, Color.RayWhite);
-        _text.DrawCentred("Esc to resume · close the window to quit", new Vector2(width * 0.5f, height * 0.52f), 44 * unit,
+        _text.DrawCentred("Esc to resume · Q to quit", new Vector2(width * 0.5f, height * 0.52f), 44 * unit,
                           new Color(220, 225, 240, 255));
     }
 }

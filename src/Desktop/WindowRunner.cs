@@ -7,7 +7,7 @@ using Raylib_cs;
 
 namespace DuskQuarry.Desktop;
 
-/// <summary>The windowed loop: tick the world, draw it, present; Esc pauses, F11 toggles full screen, closing quits.</summary>
+/// <summary>The windowed loop: tick the world, draw it, present; Esc pauses (then Q quits), F11 toggles full screen, closing quits.</summary>
 internal static class WindowRunner
 {
     public const string Title = "Dusk Quarry";
@@ -96,6 +96,8 @@ internal static class WindowRunner
             clock.Begin();
             ApplyFrameSettings(ref lastFps, ref lastVSync, options.ScreenshotPath != null);
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) paused = !paused;
+            // Esc then Q leaves from the keyboard alone; saves are flushed on the way out
+            else if (paused && Raylib.IsKeyPressed(KeyboardKey.Q)) break;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
             window.Update();
             Screen.width = Raylib.GetScreenWidth();
