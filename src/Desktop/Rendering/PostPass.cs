@@ -20,7 +20,7 @@ internal sealed class PostPass : IDisposable
 
     public PostPass()
     {
-        _shader = Raylib.LoadShaderFromMemory(ShaderSources.PostVertex, ShaderSources.PostFragment);
+        _shader = Raylib.LoadShaderFromMemory(ShaderSources.QuadVertex, ShaderSources.PostFragment);
         _valid = Raylib.IsShaderValid(_shader);
         if (!_valid) Log.Error("the night grade shader did not compile; nights look like days");
         _weight = Raylib.GetShaderLocation(_shader, "weight");

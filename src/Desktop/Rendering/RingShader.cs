@@ -14,7 +14,7 @@ internal sealed unsafe class RingShader : IDisposable
 
     public RingShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.RingVertex, ShaderSources.RingFragment);
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.QuadVertex, ShaderSources.RingFragment);
         if (!Raylib.IsShaderValid(Shader)) Log.Error("the ring shader did not compile");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;

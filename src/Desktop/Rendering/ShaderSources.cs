@@ -64,15 +64,16 @@ internal static class ShaderSources
         }
         """;
 
-    public const string RingVertex = """
+    // Shared by the ring and the night pass: both draw a textured quad and only need its uv.
+    public const string QuadVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         uniform mat4 mvp;
-        out vec2 fragUV;
+        out vec2 fragTexCoord;
         void main()
         {
-            fragUV = vertexTexCoord;
+            fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -81,14 +82,14 @@ internal static class ShaderSources
     // by the thickness, with soft edges one pixel wide and a faint fill inside.
     public const string RingFragment = """
         #version 330
-        in vec2 fragUV;
+        in vec2 fragTexCoord;
         uniform vec4 colDiffuse;
         uniform float radius;
         uniform float thickness;
         out vec4 finalColor;
         void main()
         {
-            float r = length(fragUV - vec2(0.5)) * 2.0 * radius;
+            float r = length(fragTexCoord - vec2(0.5)) * 2.0 * radius;
             float edge = max(fwidth(r), 0.001);
             float inner = max(radius - thickness, 0.0);
             float band = smoothstep(inner - edge, inner + edge, r) * (1.0 - smoothstep(radius - edge, radius + edge, r));
@@ -96,20 +97,6 @@ internal static class ShaderSources
             float a = max(band, fill) * colDiffuse.a;
             if (a <= 0.003) discard;
             finalColor = vec4(colDiffuse.rgb, a);
-        }
-        """;
-
-    public const string PostVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
