@@ -1,9 +1,25 @@
+using System.Numerics;
+
 namespace DuskQuarry.Engine;
 
 /// <summary>The window's size in pixels; the host keeps it current.</summary>
 public static class Screen
 {
+    /// <summary>The portrait screen the game is laid out for; UI and steering are measured in its pixels.</summary>
+    public const float ReferenceWidth = 1080f, ReferenceHeight = 1920f;
+
     public static int width { get; set; } = 540;
     public static int height { get; set; } = 960;
+
+    /// <summary>
+    /// Window pixels per reference pixel: the scale of the largest 9:16 area that fits the window, so a
+    /// distance in reference pixels looks and feels the same at any window size or pixel density.
+    /// </summary>
+    public static float referenceScale
+        => MathF.Min(Math.Max(1, width) / ReferenceWidth, Math.Max(1, height) / ReferenceHeight);
+
+    /// <summary>A distance in window pixels measured in reference pixels.</summary>
+    public static Vector2 ToReference(Vector2 pixels) => pixels / referenceScale;
+
     internal static void Reset() { width = 540; height = 960; }
 }

@@ -4,13 +4,14 @@ namespace DuskQuarry.Engine.Input;
 
 /// <summary>
 /// Turns keyboard steering into finger 0, so the game needs no keyboard code: held keys put the finger
-/// down at the screen centre and hold it at centre + axes × <see cref="Reach"/> pixels; releasing them
-/// lifts it. The host calls Update once a frame with the key axes, before injecting that frame's real
+/// down at the screen centre and hold it at centre + axes × <see cref="Reach"/> reference pixels; releasing them
+/// lifts it. The reach is in reference pixels (see Screen.referenceScale), so full deflection is full
+/// stick strength at any window size. The host calls Update once a frame with the key axes, before injecting that frame's real
 /// pointer events, and says whether a real finger 0 (touch or mouse) is down: then the keyboard gives way.
 /// </summary>
 public sealed class KeyboardFinger
 {
-    /// <summary>Pixels from the touch-down point at full deflection (where steering reaches full strength).</summary>
+    /// <summary>Reference pixels from the touch-down point at full deflection (where steering reaches full strength).</summary>
     public const float Reach = 250f;
     public const int FingerIndex = 0;
 
@@ -40,7 +41,7 @@ public sealed class KeyboardFinger
             isActive = true;
             _position = downPosition;
         }
-        var target = downPosition + axes * Reach;
+        var target = downPosition + axes * (Reach * Screen.referenceScale);
         if (target == _position) return;
         _position = target;
         InputSystem.Inject(FingerPhase.Move, FingerIndex, target);

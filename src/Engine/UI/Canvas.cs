@@ -7,6 +7,8 @@ namespace DuskQuarry.Engine.UI;
 /// The root of a UI tree. A screen-space canvas covers the window: it is laid out at the reference
 /// resolution (1080 × 1920) and scaled by scaleFactor = exp(lerp(ln(w / 1080), ln(h / 1920), match)),
 /// match 0.5 by default, so a window of another shape is fitted by the geometric mean of the two axes.
+/// In Expand mode the scale is min(w / 1080, h / 1920): the reference area fits whole and centred
+/// children of that size form a safe area that is never cut off, whatever the window's shape.
 /// A world-space canvas is a flat object in the scene sized by its RectTransform's sizeDelta.
 /// Canvases draw (and take pointers) by sortingOrder, later-created ones on top among equals; a
 /// canvas nested in another is part of it unless overrideSorting is set.
@@ -52,6 +54,7 @@ public sealed class Canvas : Behaviour
     public Vector2 referenceResolution { get; set; } = new(1080f, 1920f);
     /// <summary>0 fits the width, 1 the height; between them a logarithmic blend.</summary>
     public float matchWidthOrHeight { get; set; } = 0.5f;
+    public ScreenMatchMode screenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
     /// <summary>The camera that shows a world-space canvas; null uses the main camera.</summary>
     public Camera? worldCamera { get; set; }
 
@@ -67,6 +70,8 @@ public sealed class Canvas : Behaviour
             if (renderMode == RenderMode.WorldSpace) return 1f;
             var refRes = referenceResolution;
             if (refRes.X <= 0 || refRes.Y <= 0) return 1f;
+            if (screenMatchMode == ScreenMatchMode.Expand)
+                return MathF.Min(Math.Max(1, Screen.width) / refRes.X, Math.Max(1, Screen.height) / refRes.Y);
             float lw = MathF.Log(Math.Max(1, Screen.width) / refRes.X);
             float lh = MathF.Log(Math.Max(1, Screen.height) / refRes.Y);
             return MathF.Exp(MathX.Lerp(lw, lh, matchWidthOrHeight));

@@ -12,7 +12,11 @@ namespace Game.Characters;
 /// </summary>
 public class PlayerCharacter : Character
 {
-    /// <summary>Pixels from the touch-down point at which the stick reaches full strength.</summary>
+    /// <summary>
+    /// Reference pixels (of the 1080 × 1920 portrait screen) from the touch-down point at which the stick
+    /// reaches full strength. Offsets are measured in reference pixels so a drag feels the same at any
+    /// window size: in the 540 × 960 window full strength is 125 window pixels away.
+    /// </summary>
     public const float FullStrengthPixels = 250f;
     private const float StopSqr = 0.05f;
 
@@ -80,7 +84,7 @@ public class PlayerCharacter : Character
     public void FingerMove(Finger finger)
     {
         if (finger.index != 0) return;
-        _input = StickInput(finger.screenPosition - _downPosition);
+        _input = StickInput(Screen.ToReference(finger.screenPosition - _downPosition));
     }
 
     public void FingerUp(Finger finger)
@@ -89,7 +93,7 @@ public class PlayerCharacter : Character
         _input = Vector2.Zero;
     }
 
-    /// <summary>The stick value of a finger offset in pixels: its direction, full length at 250 px.</summary>
+    /// <summary>The stick value of a finger offset in reference pixels: its direction, full length at 250.</summary>
     public static Vector2 StickInput(Vector2 offset)
     {
         float strength = Math.Clamp(offset.Length(), 0f, FullStrengthPixels) / FullStrengthPixels;

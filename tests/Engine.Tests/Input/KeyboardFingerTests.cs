@@ -8,10 +8,11 @@ public class KeyboardFingerTests
     private static readonly Vector2 Centre = new(270f, 480f); // of the default 540 x 960 screen
 
     [Theory]
-    [InlineData(0f, 1f, 270f, 730f)]
-    [InlineData(-1f, 0f, 20f, 480f)]
-    [InlineData(1f, 1f, 446.7767f, 656.7767f)] // a diagonal is no stronger than a straight key
-    [InlineData(0.5f, 0f, 395f, 480f)]
+    // the reach is 250 reference pixels: 125 window pixels in the half-size window
+    [InlineData(0f, 1f, 270f, 605f)]
+    [InlineData(-1f, 0f, 145f, 480f)]
+    [InlineData(1f, 1f, 358.3883f, 568.3883f)] // a diagonal is no stronger than a straight key
+    [InlineData(0.5f, 0f, 332.5f, 480f)]
     public void Held_keys_put_finger_zero_down_at_the_centre_and_hold_it_out_along_the_axes(float x, float y, float px, float py)
     {
         var host = new HeadlessHost();

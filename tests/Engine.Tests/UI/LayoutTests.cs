@@ -25,6 +25,23 @@ public class LayoutTests
     }
 
     [Theory]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(1280, 720, 437.5f, 0, 405, 720)]   // landscape: a portrait strip in the middle
+    [InlineData(1024, 1024, 224, 0, 576, 1024)]    // square
+    [InlineData(1080, 2340, 0, 210, 1080, 1920)]   // a taller phone: room above and below
+    public void An_expanding_canvas_keeps_a_centred_reference_sized_rect_whole_inside_any_window(
+        int w, int h, float x, float y, float sw, float sh)
+    {
+        new HeadlessHost();
+        (Screen.width, Screen.height) = (w, h);
+        var canvas = ScreenCanvas();
+        canvas.screenMatchMode = ScreenMatchMode.Expand;
+        var safe = Element("safe", canvas.transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(1080, 1920));
+        Assert.Equal(Screen.referenceScale, canvas.scaleFactor, 5);
+        AssertRect(new Rect(x, y, sw, sh), safe.ScreenRect, 0.1f);
+    }
+
+    [Theory]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
     public void Anchored_rects_keep_their_place_in_reference_units_at_any_window_size(int w, int h)

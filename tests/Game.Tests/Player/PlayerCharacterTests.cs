@@ -18,6 +18,8 @@ public class PlayerCharacterTests
 
     public PlayerCharacterTests()
     {
+        // a window of the reference size, so window pixels are reference pixels
+        (Screen.width, Screen.height) = (1080, 1920);
         PlayerFixture.Manager(speed: 3f, acceleration: 8f, deceleration: 8f);
         _camera = new GameObject("Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         Ground(new Vector3(20, 0, 20));
@@ -63,6 +65,29 @@ public class PlayerCharacterTests
         Assert.Equal(y, _player._input.Y, 4);
         Finger(FingerPhase.Up, Down + new Vector2(dx, dy));
         Assert.Equal(Vector2.Zero, _player._input);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(2160, 3840)]
+    public void The_same_reference_offset_steers_as_strongly_at_any_window_size(int width, int height)
+    {
+        (Screen.width, Screen.height) = (width, height);
+        float scale = Math.Min(width / 1080f, height / 1920f);
+        Finger(FingerPhase.Down, Down);
+        Finger(FingerPhase.Move, Down + new Vector2(0f, 125f * scale));
+        Assert.Equal(0.5f, _player._input.Y, 4);
+        Assert.Equal(0f, _player._input.X, 4);
+    }
+
+    [Fact]
+    public void A_sixty_pixel_drag_in_the_small_window_walks_at_about_half_speed()
+    {
+        (Screen.width, Screen.height) = (540, 960);
+        Finger(FingerPhase.Down, Down);
+        Finger(FingerPhase.Move, Down + new Vector2(60f, 0f));
+        Assert.Equal(0.48f, _player._input.X, 3);
     }
 
     [Fact]
