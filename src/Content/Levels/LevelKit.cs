@@ -36,10 +36,9 @@ public static class LevelKit
     };
 
     /// <summary>The level's stones under one "Stones" node: crags or round boulders at (x, z), turned by yaw degrees.</summary>
-    public static void Stones(Transform level, ItemScriptable gold, params (float x, float z, bool crag, float yaw)[] at)
+    public static void Stones(Transform level, TemplateCatalogue templates, params (float x, float z, bool crag, float yaw)[] at)
     {
-        var boulder = StoneTemplate.Boulder(gold);
-        var crag = StoneTemplate.Crag(gold);
+        var (boulder, crag) = (templates.Stone, templates.Crag);
         var stones = new GameObject("Stones").transform;
         stones.SetParent(level, false);
         foreach (var (x, z, isCrag, yaw) in at) Stone(stones, isCrag ? crag : boulder, x, z, yaw);

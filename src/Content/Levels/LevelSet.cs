@@ -1,23 +1,16 @@
+using DuskQuarry.Content.Templates;
 using MonoScripts.Controllers;
-using ScriptableScripts;
 
 namespace DuskQuarry.Content.Levels;
 
-/// <summary>The tutorial and the regular levels in playing order.</summary>
+/// <summary>The tutorial and the regular levels in playing order; the catalogue builds them once per scene.</summary>
 public static class LevelSet
 {
-    public static Level Tutorial(ItemScriptable gold) => TutorialLevel.Create(gold);
+    public static Level Tutorial(TemplateCatalogue templates) => TutorialLevel.Create(templates);
 
-    public static List<Level> Regular(ItemScriptable gold) => new()
+    public static List<Level> Regular(TemplateCatalogue templates) => new()
     {
-        MeadowLevel.Create(gold),
-        RidgeLevel.Create(gold),
+        MeadowLevel.Create(templates),
+        RidgeLevel.Create(templates),
     };
-
-    public static List<Level> All(ItemScriptable gold)
-    {
-        var all = new List<Level> { Tutorial(gold) };
-        all.AddRange(Regular(gold));
-        return all;
-    }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DuskQuarry.Content.Look;
 using MonoScripts.Controllers;
-using ScriptableScripts;
+using DuskQuarry.Content.Templates;
 
 namespace DuskQuarry.Content.Levels;
 
@@ -10,10 +10,10 @@ public static class MeadowLevel
 {
     public const string Name = "Pine Meadow";
 
-    public static Level Create(ItemScriptable gold) => LevelKit.Define(Name, Skies.Warm(), level =>
+    public static Level Create(TemplateCatalogue templates) => LevelKit.Define(Name, Skies.Warm(), level =>
     {
         LevelKit.Field(level, Palette.GrassDark);
-        LevelKit.Stones(level, gold,
+        LevelKit.Stones(level, templates,
             (-2.5f, 5f, false, 0f), (2.8f, 5.5f, true, 47f), (0.3f, 9f, false, 94f), (-5f, 8f, true, 141f),
             (5f, 9.5f, false, 188f), (-2f, 13f, true, 235f), (2.5f, 14f, false, 282f), (-5.5f, 15.5f, false, 329f));
         Vector3[] trees =

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DuskQuarry.Content.Look;
 using MonoScripts.Controllers;
-using ScriptableScripts;
+using DuskQuarry.Content.Templates;
 
 namespace DuskQuarry.Content.Levels;
 
@@ -10,10 +10,10 @@ public static class TutorialLevel
 {
     public const string Name = "Tutorial";
 
-    public static Level Create(ItemScriptable gold) => LevelKit.Define(Name, Skies.Clear(), level =>
+    public static Level Create(TemplateCatalogue templates) => LevelKit.Define(Name, Skies.Clear(), level =>
     {
         LevelKit.Field(level, Palette.Grass);
-        LevelKit.Stones(level, gold,
+        LevelKit.Stones(level, templates,
             (-1.8f, 5f, false, 10f), (1.9f, 6f, true, 40f), (-0.2f, 8.5f, false, 75f),
             (-3.6f, 9.5f, true, 120f), (3.4f, 10.5f, false, 200f));
         LevelKit.Tree(level, new Vector3(-5.5f, 0f, 1.5f));

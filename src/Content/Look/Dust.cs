@@ -6,7 +6,7 @@ namespace DuskQuarry.Content.Look;
 /// <summary>The puff of grit a stone throws up when the pick hits it.</summary>
 public static class Dust
 {
-    public static readonly Template<ParticleEffect> StoneHit = new("Stone Dust", BuildStoneHit);
+    public static Template<ParticleEffect> StoneHit() => new("Stone Dust", BuildStoneHit);
 
     private static ParticleEffect BuildStoneHit()
     {

@@ -1,3 +1,5 @@
+using DuskQuarry.Content.Scene.Parts;
+using DuskQuarry.Content.Templates;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Cameras;
 using DuskQuarry.Engine.Rendering;
@@ -11,23 +13,33 @@ using ScriptableScripts;
 
 namespace DuskQuarry.Content.Scene;
 
-/// <summary>The main scene's key objects, for the host, the bot and the tests.</summary>
+/// <summary>
+/// The main scene's key objects, for the host, the bot and the tests. A part added later is reached
+/// through <see cref="Part{T}"/> without a property here.
+/// </summary>
 public sealed class SceneParts
 {
-    public required GameManager GameManager { get; init; }
-    public required TimeController TimeController { get; init; }
-    public required UIManager UIManager { get; init; }
-    public required Inventory Inventory { get; init; }
-    public required PlayerCharacter Player { get; init; }
-    public required Home Home { get; init; }
-    public required ItemScriptable Gold { get; init; }
-    public required DataGameMainScriptable Data { get; init; }
-    public required Button StartButton { get; init; }
-    public required Button NextButton { get; init; }
-    public required Button RestartButton { get; init; }
-    public required ItemCounter GoldCounter { get; init; }
-    public required PostVolume NightVolume { get; init; }
-    public required VirtualCamera PlayerCamera { get; init; }
-    public required Transform LevelRoot { get; init; }
-    public required AudioController Audio { get; init; }
+    public SceneParts(SceneContext context) => Context = context;
+
+    public SceneContext Context { get; }
+
+    public T Part<T>() where T : class => Context.Get<T>();
+
+    public TemplateCatalogue Templates => Context.Templates;
+    public GameManager GameManager => Part<GameFlowPart>().GameManager;
+    public TimeController TimeController => Part<GameFlowPart>().TimeController;
+    public UIManager UIManager => Part<UiPart>().Manager;
+    public Inventory Inventory => Part<InventoryPart>().Inventory;
+    public PlayerCharacter Player => Part<HomePart>().Player;
+    public Home Home => Part<HomePart>().Home;
+    public ItemScriptable Gold => Context.Gold;
+    public DataGameMainScriptable Data => Context.Data;
+    public Button StartButton => Part<UiPart>().Menu.buttonStart!;
+    public Button NextButton => Part<UiPart>().Win.buttonNext!;
+    public Button RestartButton => Part<UiPart>().Fail.buttonRestart!;
+    public ItemCounter GoldCounter => Part<UiPart>().Progress.GoldCounter;
+    public PostVolume NightVolume => TimeController.nightVolume!;
+    public VirtualCamera PlayerCamera => Part<CamerasPart>().Rig.Player;
+    public Transform LevelRoot => Part<LevelsPart>().Root;
+    public AudioController Audio => Part<AudioPart>().Controller;
 }

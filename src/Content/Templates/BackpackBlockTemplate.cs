@@ -11,7 +11,7 @@ public static class BackpackBlockTemplate
 {
     public const float Size = 0.2f;
 
-    public static readonly Template<Transform> Template = new("Ore Block", Build);
+    public static Template<Transform> Create() => new("Ore Block", Build);
 
     private static Transform Build()
     {

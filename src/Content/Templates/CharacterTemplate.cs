@@ -2,13 +2,16 @@ using System.Numerics;
 using DuskQuarry.Content.Look;
 using DuskQuarry.Content.Models;
 using DuskQuarry.Engine;
+using DuskQuarry.Content.Sounds;
 using DuskQuarry.Engine.Animation;
+using DuskQuarry.Engine.Audio;
 using DuskQuarry.Engine.Physics;
 using DuskQuarry.Engine.Rendering;
 using Game.Characters;
 using MonoScripts.Character;
 using MonoScripts.Characters;
 using MonoScripts.Other;
+using MonoScripts.Sound;
 using MonoScripts.UI;
 using ScriptableScripts;
 
@@ -30,11 +33,11 @@ public static class CharacterTemplate
     public const float MineSpeed = 1.6f;
     public const int BackpackBlocks = 24;
 
-    public static Template<PlayerCharacter> Create(ItemScriptable gold) => new(Name, () => Build(gold));
+    public static Template<PlayerCharacter> Create(TemplateCatalogue templates) => new(Name, () => Build(templates));
 
     public static GameObject Back(PlayerCharacter player) => player.transform.Find(BackPath)!.gameObject;
 
-    private static PlayerCharacter Build(ItemScriptable gold)
+    private static PlayerCharacter Build(TemplateCatalogue templates)
     {
         var go = new GameObject(Name) { tag = PlayerTag, layer = Layers.Player };
         var mover = go.AddComponent<CharacterMover>();
@@ -56,10 +59,10 @@ public static class CharacterTemplate
         miner.animationEvents = events;
         miner.circa = Circa(go.transform).gameObject;
 
-        BuildBackpack(model.Back, gold);
+        BuildBackpack(model.Back, templates);
         var confetti = Confetti(go.transform);
 
-        var bar = HealthBarTemplate.Template.Instantiate(go.transform);
+        var bar = templates.HealthBar.Instantiate(go.transform);
         bar.transform.localPosition = new Vector3(0f, 2.15f, 0f);
 
         var player = go.AddComponent<PlayerCharacter>();
@@ -79,15 +82,31 @@ public static class CharacterTemplate
         controller.miner = miner;
         controller.healthBar = bar;
         controller.healthBarSlider = HealthBarTemplate.Slider(bar);
+
+        PickSound(go, miner);
         return player;
     }
 
-    private static void BuildBackpack(Transform back, ItemScriptable gold)
+    private static void PickSound(GameObject go, Miner miner)
+    {
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.volume = 0.7f;
+        // each swing a different strike at a slightly different pitch
+        var pitch = go.AddComponent<AudioSourceRandom>();
+        (pitch.pitchA, pitch.pitchB) = (0.92f, 1.08f);
+        var strikes = go.AddComponent<PlayRandomSound>();
+        strikes.audioClips = GameClips.PickHits();
+        miner.onPick.AddListener(pitch.RandomPitch);
+        miner.onPick.AddListener(strikes.Play);
+    }
+
+    private static void BuildBackpack(Transform back, TemplateCatalogue templates)
     {
         var backpack = back.gameObject.AddComponent<Backpack>();
-        backpack.item = gold;
+        backpack.item = templates.Gold;
         backpack.parent = back.gameObject;
-        backpack.blockTemplate = BackpackBlockTemplate.Template;
+        backpack.blockTemplate = templates.BackpackBlock;
         backpack.maxItems = BackpackBlocks;
         float step = BackpackBlockTemplate.Size + 0.02f;
         backpack.distanceX = step;

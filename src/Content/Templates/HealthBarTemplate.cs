@@ -19,7 +19,7 @@ public static class HealthBarTemplate
     public const float Scale = 0.01f;
 
     /// <summary>The bar's root, the canvas group that fades it.</summary>
-    public static readonly Template<CanvasGroup> Template = new("Health Bar", Build);
+    public static Template<CanvasGroup> Create() => new("Health Bar", Build);
 
     public static Slider Slider(CanvasGroup bar) => bar.GetComponentInChildren<Slider>(true)!;
 

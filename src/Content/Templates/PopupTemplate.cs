@@ -15,7 +15,7 @@ public static class PopupTemplate
 {
     public const int SortingOrder = 20;
 
-    public static readonly Template<PopupText> Template = new("Popup Text", Build);
+    public static Template<PopupText> Create() => new("Popup Text", Build);
 
     private static PopupText Build()
     {

@@ -31,11 +31,11 @@ public static class StoneTemplate
         maxRandomZ = 0.7f,
     };
 
-    public static Template<Stone> Boulder(ItemScriptable gold) => new("Stone", () => Build("Stone", gold, StoneModel.Boulder));
+    public static Template<Stone> Boulder(TemplateCatalogue templates) => new("Stone", () => Build("Stone", templates, StoneModel.Boulder));
 
-    public static Template<Stone> Crag(ItemScriptable gold) => new("Crag Stone", () => Build("Crag Stone", gold, StoneModel.Crag));
+    public static Template<Stone> Crag(TemplateCatalogue templates) => new("Crag Stone", () => Build("Crag Stone", templates, StoneModel.Crag));
 
-    private static Stone Build(string name, ItemScriptable gold, Action<Transform> model)
+    private static Stone Build(string name, TemplateCatalogue templates, Action<Transform> model)
     {
         var go = new GameObject(name) { tag = MineableTag, layer = Layers.Mineable };
         var holder = Shapes.Node("Holder", go.transform, Vector3.Zero);
@@ -49,11 +49,11 @@ public static class StoneTemplate
         collider.center = new Vector3(0f, 0.5f, 0f);
 
         var stone = go.AddComponent<Stone>();
-        stone.ore = gold.template;
+        stone.ore = templates.Ore;
         stone.oreSpawnTransform = spawn.transform;
         stone.randomStats = Stats();
         stone.holder = holder;
-        stone.particleSystem = Dust.StoneHit;
+        stone.particleSystem = templates.StoneDust;
         return stone;
     }
 }

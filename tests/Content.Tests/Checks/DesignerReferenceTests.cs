@@ -1,5 +1,4 @@
 using System.Reflection;
-using DuskQuarry.Content.Levels;
 using DuskQuarry.Content.Tests.Scene;
 using DuskQuarry.Engine;
 using MonoScripts.Controllers;
@@ -30,9 +29,8 @@ public class DesignerReferenceTests
     public void EveryDesignerReferenceOfEveryLevelIsSet()
     {
         using var f = new SceneFixture();
-        var gold = f.Scene.Gold;
         var root = new GameObject("Level Check").transform;
-        foreach (var level in LevelSet.All(gold)) level.LevelTemplate!.Instantiate(root);
+        foreach (var level in f.Scene.Templates.AllLevels) level.LevelTemplate!.Instantiate(root);
         Assert.Empty(UnsetReferences());
     }
 

@@ -1,4 +1,3 @@
-using DuskQuarry.Content.Levels;
 using DuskQuarry.Content.Tests.Scene;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Rendering;
@@ -17,7 +16,7 @@ public class TagAndIdTests : IDisposable
     public TagAndIdTests()
     {
         var root = new GameObject("Level Check").transform;
-        foreach (var level in LevelSet.All(_f.Scene.Gold)) level.LevelTemplate!.Instantiate(root);
+        foreach (var level in _f.Scene.Templates.AllLevels) level.LevelTemplate!.Instantiate(root);
     }
 
     public void Dispose() => _f.Dispose();
@@ -52,8 +51,7 @@ public class TagAndIdTests : IDisposable
     [Fact]
     public void EveryLevelHasStonesToMine()
     {
-        var gold = _f.Scene.Gold;
-        foreach (var level in LevelSet.All(gold))
+        foreach (var level in _f.Scene.Templates.AllLevels)
         {
             var content = level.LevelTemplate!.Instantiate();
             Assert.NotEmpty(content.gameObject.GetComponentsInChildren<IMineable>());

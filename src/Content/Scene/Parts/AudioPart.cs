@@ -1,0 +1,52 @@
+using System.Numerics;
+using DuskQuarry.Content.Levels;
+using DuskQuarry.Content.Look;
+using DuskQuarry.Content.Models;
+using DuskQuarry.Content.Sounds;
+using DuskQuarry.Content.Templates;
+using DuskQuarry.Content.UI;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Audio;
+using DuskQuarry.Engine.Navigation;
+using DuskQuarry.Engine.Physics;
+using DuskQuarry.Engine.UI;
+using Game.Characters;
+using Game.Presentation.Bot;
+using MonoScripts.Controllers;
+using MonoScripts.Objects;
+using MonoScripts.Other;
+using MonoScripts.Sound;
+using MonoScripts.UI;
+using ScriptableScripts;
+
+namespace DuskQuarry.Content.Scene.Parts;
+
+/// <summary>The music and jingles; the controller starts the day music itself and brings the night music in when night falls.</summary>
+public sealed class AudioPart
+{
+    public const float DayMusicVolume = 0.5f, NightMusicVolume = 0.6f;
+
+    public required AudioController Controller { get; init; }
+
+    public static AudioPart Build(SceneContext scene)
+    {
+        var go = new GameObject("Audio");
+        var audio = go.AddComponent<AudioController>();
+        audio.dayMusicSource = Child(go.transform, "Day Music", GameClips.DayMusic, DayMusicVolume, loop: true);
+        audio.nightMusicSource = Child(go.transform, "Night Music", GameClips.NightMusic, NightMusicVolume, loop: true);
+        audio.soundSource = Child(go.transform, "Jingles", null, 1f, loop: false);
+        audio.winClip = GameClips.WinJingle;
+        audio.failClip = GameClips.FailJingle;
+        return new AudioPart { Controller = audio };
+    }
+
+    private static AudioSource Child(Transform parent, string name, AudioClip? clip, float volume, bool loop)
+    {
+        var source = Shapes.Node(name, parent, Vector3.Zero).AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.clip = clip;
+        source.volume = volume;
+        source.loop = loop;
+        return source;
+    }
+}

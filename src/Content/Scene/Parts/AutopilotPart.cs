@@ -1,0 +1,42 @@
+using System.Numerics;
+using DuskQuarry.Content.Levels;
+using DuskQuarry.Content.Look;
+using DuskQuarry.Content.Models;
+using DuskQuarry.Content.Sounds;
+using DuskQuarry.Content.Templates;
+using DuskQuarry.Content.UI;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Audio;
+using DuskQuarry.Engine.Navigation;
+using DuskQuarry.Engine.Physics;
+using DuskQuarry.Engine.UI;
+using Game.Characters;
+using Game.Presentation.Bot;
+using MonoScripts.Controllers;
+using MonoScripts.Objects;
+using MonoScripts.Other;
+using MonoScripts.Sound;
+using MonoScripts.UI;
+using ScriptableScripts;
+
+namespace DuskQuarry.Content.Scene.Parts;
+
+/// <summary>The autopilot that presses the buttons and plays, in bot runs only.</summary>
+public sealed class AutopilotPart
+{
+    public Autopilot? Pilot { get; init; }
+
+    public static AutopilotPart Build(SceneContext scene)
+    {
+        if (!scene.Bot) return new AutopilotPart();
+        var ui = scene.Get<UiPart>();
+        var player = scene.Get<HomePart>().Player;
+        var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
+        pilot.startButton = ui.Menu.buttonStart;
+        pilot.nextButton = ui.Win.buttonNext;
+        pilot.restartButton = ui.Fail.buttonRestart;
+        pilot.player = player;
+        pilot.miner = player.GetComponentInChildren<MonoScripts.Characters.Miner>(true);
+        return new AutopilotPart { Pilot = pilot };
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using DuskQuarry.Content.Levels;
+using DuskQuarry.Content.Look;
+using DuskQuarry.Content.Models;
+using DuskQuarry.Content.Sounds;
+using DuskQuarry.Content.Templates;
+using DuskQuarry.Content.UI;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Audio;
+using DuskQuarry.Engine.Navigation;
+using DuskQuarry.Engine.Physics;
+using DuskQuarry.Engine.UI;
+using Game.Characters;
+using Game.Presentation.Bot;
+using MonoScripts.Controllers;
+using MonoScripts.Objects;
+using MonoScripts.Other;
+using MonoScripts.Sound;
+using MonoScripts.UI;
+using ScriptableScripts;
+
+namespace DuskQuarry.Content.Scene.Parts;
+
+/// <summary>The walkable grid over every level's field; the controller builds it when a level loads.</summary>
+public sealed class NavigationPart
+{
+    public required NavMeshSurface Surface { get; init; }
+
+    public static NavigationPart Build(SceneContext scene)
+    {
+        var nav = new GameObject("Navigation");
+        nav.transform.position = new Vector3(0f, 0f, (LevelKit.Back + LevelKit.Front) / 2f);
+        var surface = nav.AddComponent<NavMeshSurface>();
+        surface.size = new Vector3(LevelKit.HalfWidth * 2f + 2f, 4f, LevelKit.Front - LevelKit.Back + 2f);
+        nav.AddComponent<NavMeshController>().navMeshSurface = surface;
+        return new NavigationPart { Surface = surface };
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using DuskQuarry.Content.Levels;
+using DuskQuarry.Content.Look;
+using DuskQuarry.Content.Models;
+using DuskQuarry.Content.Sounds;
+using DuskQuarry.Content.Templates;
+using DuskQuarry.Content.UI;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Audio;
+using DuskQuarry.Engine.Navigation;
+using DuskQuarry.Engine.Physics;
+using DuskQuarry.Engine.UI;
+using Game.Characters;
+using Game.Presentation.Bot;
+using MonoScripts.Controllers;
+using MonoScripts.Objects;
+using MonoScripts.Other;
+using MonoScripts.Sound;
+using MonoScripts.UI;
+using ScriptableScripts;
+
+namespace DuskQuarry.Content.Scene.Parts;
+
+/// <summary>The screen canvas with its panels; every way on from the menu, a win or a fail is a new attempt.</summary>
+public sealed class UiPart
+{
+    public required UIManager Manager { get; init; }
+    public required PanelStartMenu Menu { get; init; }
+    public required ProgressPanel.Parts Progress { get; init; }
+    public required PanelWin Win { get; init; }
+    public required PanelFailed Fail { get; init; }
+
+    public static UiPart Build(SceneContext scene)
+    {
+        var go = new GameObject("UI", new RectTransform());
+        var canvas = go.AddComponent<Canvas>();
+        var animation = PanelAnimation.Build();
+        var progress = ProgressPanel.Build(go.transform, animation, scene.Gold);
+        var menu = MainMenuPanel.Build(go.transform, animation);
+        var win = EndPanels.BuildWin(go.transform, animation);
+        var fail = EndPanels.BuildFail(go.transform, animation);
+
+        var manager = go.AddComponent<UIManager>();
+        manager.mainCanvas = canvas;
+        manager.panelMainMenu = menu.panel;
+        manager.panelProgress = progress.Screen.panel;
+        manager.panelLevelWin = win.panel;
+        manager.panelLevelFailed = fail.panel;
+
+        menu.buttonStart!.onClick.AddListener(StartGame);
+        win.buttonNext!.onClick.AddListener(StartGame);
+        fail.buttonRestart!.onClick.AddListener(StartGame);
+        return new UiPart { Manager = manager, Menu = menu, Progress = progress, Win = win, Fail = fail };
+    }
+
+    private static void StartGame()
+    {
+        var levels = LevelManagement.Default;
+        if (levels.IsAlive()) levels.StartGame();
+    }
+}

@@ -1,0 +1,71 @@
+using DuskQuarry.Content.Levels;
+using DuskQuarry.Content.Look;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Rendering;
+using DuskQuarry.Engine.UI;
+using Game.Characters;
+using MonoScripts.Controllers;
+using MonoScripts.Objects;
+using MonoScripts.UI;
+using ScriptableScripts;
+
+namespace DuskQuarry.Content.Templates;
+
+/// <summary>
+/// Every template of the game, built once per scene. The pool keys its copies by template, so a template
+/// made twice would never share copies: parts and levels take their templates from here, never from a
+/// factory of their own. A new template is a property set in the constructor through <see cref="Add{T}"/>,
+/// after the templates it holds; the template checks then cover it without being told.
+/// </summary>
+public sealed class TemplateCatalogue
+{
+    private readonly List<CatalogueEntry> _all = new();
+
+    public TemplateCatalogue(ItemScriptable gold)
+    {
+        Gold = gold;
+        Ore = Add(gold.template ?? OreTemplate.Create(gold));
+        StoneDust = Add(Dust.StoneHit());
+        BackpackBlock = Add(BackpackBlockTemplate.Create());
+        HealthBar = Add(HealthBarTemplate.Create());
+        Popup = Add(PopupTemplate.Create());
+        Character = Add(CharacterTemplate.Create(this));
+        Stone = Add(StoneTemplate.Boulder(this));
+        Crag = Add(StoneTemplate.Crag(this));
+        Tutorial = AddLevel(LevelSet.Tutorial(this));
+        foreach (var level in LevelSet.Regular(this)) Levels.Add(AddLevel(level));
+    }
+
+    /// <summary>The resource kind the ore, the stones and the backpack count.</summary>
+    public ItemScriptable Gold { get; }
+
+    public Template<Item> Ore { get; }
+    public Template<ParticleEffect> StoneDust { get; }
+    public Template<Transform> BackpackBlock { get; }
+    public Template<CanvasGroup> HealthBar { get; }
+    public Template<PopupText> Popup { get; }
+    public Template<PlayerCharacter> Character { get; }
+    public Template<Stone> Stone { get; }
+    public Template<Stone> Crag { get; }
+    public Level Tutorial { get; }
+    /// <summary>The regular levels in playing order.</summary>
+    public List<Level> Levels { get; } = new();
+
+    /// <summary>The tutorial, then the regular levels.</summary>
+    public IEnumerable<Level> AllLevels => Levels.Prepend(Tutorial);
+
+    /// <summary>Every template, levels included, in the order they were added.</summary>
+    public IReadOnlyList<CatalogueEntry> All => _all;
+
+    private Template<T> Add<T>(Template<T> template) where T : Component
+    {
+        _all.Add(new CatalogueEntry(template.Name, parent => template.Instantiate(parent)));
+        return template;
+    }
+
+    private Level AddLevel(Level level)
+    {
+        if (level.LevelTemplate != null) Add(level.LevelTemplate);
+        return level;
+    }
+}
