@@ -1,3 +1,4 @@
+using DuskQuarry.Desktop.Campaign;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Storage;
 
@@ -13,7 +14,10 @@ internal static class GameHost
         string folder;
         try
         {
-            folder = DataFolder.Resolve(options.DataDir);
+            // a balance run starts from a fresh game and never touches the player's saves
+            folder = options.Levels.HasValue && options.DataDir == null
+                ? Directory.CreateTempSubdirectory("dusk-quarry-campaign-").FullName
+                : DataFolder.Resolve(options.DataDir);
             Directory.CreateDirectory(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -39,6 +43,7 @@ internal static class GameHost
             Application.persistentDataPath = folder;
             StorageSystem.Configure(folder);
             Log.Info($"Dusk Quarry: data in {folder}, seed {options.Seed}{(options.Bot ? ", bot" : "")}");
+            if (options.Levels.HasValue) return RunCampaign(options);
             return options.Headless ? RunHeadless(options) : WindowRunner.Run(options, folder);
         }
         catch (Exception e)
@@ -66,6 +71,30 @@ internal static class GameHost
         }
         Log.Info($"headless run ended after {ran} frames");
         return ExitCodes.Ok;
+    }
+
+    private static int RunCampaign(HostOptions options)
+    {
+        int levels = options.Levels!.Value;
+        Log.Info($"campaign: the bot plays until it has won {levels} levels (headless)");
+        var run = CampaignRun.Play(levels, HeadlessFrameTime);
+        var failures = options.Soak ? SoakCheck.Failures(run) : null;
+        Console.Out.Write(CampaignSummary.Text(run, failures));
+        if (options.ReportPath != null)
+        {
+            try
+            {
+                File.WriteAllText(options.ReportPath, ReportTable.Csv(run.Attempts));
+                Log.Info($"report: {run.Attempts.Count} rows in {Path.GetFullPath(options.ReportPath)}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Log.Error($"the report cannot be written to '{options.ReportPath}': {e.Message}");
+                return ExitCodes.Failed;
+            }
+        }
+        bool ok = failures != null ? failures.Count == 0 : run.Completed;
+        return ok ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
     /// <summary>Writes whatever the game's storage still holds.</summary>

@@ -22,6 +22,12 @@ public sealed class HostOptions
     public int Seed { get; internal set; } = 1;
     public string? DataDir { get; internal set; }
     public string? ScreenshotPath { get; internal set; }
+    /// <summary>Levels the bot plays to a win before the run ends; null for an ordinary run.</summary>
+    public int? Levels { get; internal set; }
+    /// <summary>Where a campaign run writes its CSV rows.</summary>
+    public string? ReportPath { get; internal set; }
+    /// <summary>A campaign run that fails on any warning, error, growing pool or growing memory.</summary>
+    public bool Soak { get; internal set; }
     /// <summary>Window size asked for on the command line; null keeps the remembered or default size.</summary>
     public int? Width { get; internal set; }
     public int? Height { get; internal set; }

@@ -16,6 +16,9 @@ public static class OptionParser
           --data-dir DIR      folder for saves, prefs and the log
           --screenshot FILE   write a PNG of the last frame (see --frames, default 60) and quit
           --demo              show the renderer's demo scene
+          --levels N          headless: the bot plays until it has won N levels
+          --report FILE       with --levels: one CSV row per attempt
+          --soak              with --levels (default 30): fail on any warning, error, growing pool or memory
           --width W           window width in pixels
           --height H          window height in pixels
           --help              show this text
@@ -23,6 +26,8 @@ public static class OptionParser
 
     public const int MinWindowSize = 64;
     public const int MaxWindowSize = 16384;
+    public const int MaxLevels = 10_000;
+    public const int SoakLevels = 30;
 
     /// <summary>Parses the arguments; on failure returns null and sets a one-line error.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -68,6 +73,13 @@ public static class OptionParser
                 case "--data-dir":
                     if (!Value(args, ref i, inline, name, out string dir, ref error)) return null;
                     o.DataDir = dir; break;
+                case "--levels":
+                    if (!Int(args, ref i, inline, name, 1, MaxLevels, out int levels, ref error)) return null;
+                    o.Levels = levels; break;
+                case "--report":
+                    if (!Value(args, ref i, inline, name, out string report, ref error)) return null;
+                    o.ReportPath = report; break;
+                case "--soak": if (!Flag(inline, name, ref error)) return null; o.Soak = true; break;
                 case "--screenshot":
                     if (!Value(args, ref i, inline, name, out string file, ref error)) return null;
                     o.ScreenshotPath = file; break;
@@ -80,7 +92,21 @@ public static class OptionParser
         if (o.Frames.HasValue && o.Seconds.HasValue) { error = "use --frames or --seconds, not both"; return null; }
         if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs a window; drop --headless"; return null; }
         if (o.ScreenshotPath != null && o.Seconds.HasValue) { error = "--screenshot counts frames; use --frames"; return null; }
-        return o;
+        return Campaign(o, ref error) ? o : null;
+    }
+
+    // a campaign is a headless bot run that ends with its levels, not with a frame count
+    private static bool Campaign(HostOptions o, ref string? error)
+    {
+        if (o.Soak) o.Levels ??= SoakLevels;
+        if (o.ReportPath != null && !o.Levels.HasValue) error = "--report needs --levels";
+        else if (!o.Levels.HasValue) return true;
+        else if (!o.Headless) error = "--levels runs without a window; add --headless";
+        else if (o.Frames.HasValue || o.Seconds.HasValue) error = "--levels ends the run itself; drop --frames and --seconds";
+        else if (o.Demo) error = "--levels plays the game, not the demo";
+        if (error != null) return false;
+        o.Bot = true;
+        return true;
     }
 
     private static bool Flag(string? inline, string name, ref string? error)

@@ -93,6 +93,9 @@ public static class Pool
     public static bool IsSpawned(GameObject obj)
         => obj != null && !obj.IsDestroyed && _members.TryGetValue(obj, out var m) && m.Spawned;
 
+    /// <summary>Copies the pools own, out or free; a game in a steady state keeps this bounded.</summary>
+    public static int Count => _members.Count;
+
     internal static int FreeCount(object template)
         => _free.TryGetValue(template, out var list) ? list.Count : 0;
 

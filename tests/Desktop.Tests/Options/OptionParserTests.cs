@@ -32,6 +32,19 @@ public class OptionParserTests
     }
 
     [Theory]
+    [InlineData(6, false, "--headless", "--levels", "6", "--report", "r.csv")]
+    [InlineData(OptionParser.SoakLevels, true, "--headless", "--soak")]
+    [InlineData(2, true, "--headless", "--soak", "--levels=2")]
+    public void ACampaignIsAHeadlessBotRunCountedInLevels(int levels, bool soak, params string[] args)
+    {
+        var o = OptionParser.Parse(args, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(levels, o.Levels);
+        Assert.Equal(soak, o.Soak);
+        Assert.True(o.Bot);
+    }
+
+    [Theory]
     [InlineData(0.5f, 30)]
     [InlineData(10f, 600)]
     [InlineData(0.001f, 1)]
@@ -65,6 +78,11 @@ public class OptionParserTests
     [InlineData("not both", "--frames", "5", "--seconds", "1")]
     [InlineData("needs a window", "--headless", "--screenshot", "x.png")]
     [InlineData("use --frames", "--screenshot", "x.png", "--seconds", "2")]
+    [InlineData("whole number", "--headless", "--levels", "0")]
+    [InlineData("add --headless", "--levels", "3")]
+    [InlineData("add --headless", "--soak")]
+    [InlineData("needs --levels", "--headless", "--report", "r.csv")]
+    [InlineData("drop --frames", "--headless", "--levels", "2", "--frames", "9")]
     public void BadOptionsAreRefusedWithAReason(string reason, params string[] args)
     {
         Assert.Null(OptionParser.Parse(args, out var error));

@@ -106,8 +106,10 @@ public class PoolTests : IDisposable
         var parent = new GameObject("level").transform;
         var z = Pool.Spawn(Arrow, Vector3.Zero, Quaternion.Identity, parent);
         Pool.Despawn(z.gameObject);
+        Assert.Equal(1, Pool.Count);
         EngineObject.Destroy(parent.gameObject);
         _host.Step();
+        Assert.Equal(0, Pool.Count);
         var fresh = Pool.Spawn(Arrow, Vector3.Zero, Quaternion.Identity);
         Assert.NotSame(z, fresh);
         Assert.True(fresh.IsAlive());

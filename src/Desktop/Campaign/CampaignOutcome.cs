@@ -1,0 +1,19 @@
+using Game.Presentation.Bot;
+
+namespace DuskQuarry.Desktop.Campaign;
+
+/// <summary>Everything a campaign run found: its attempts, a sample per level won, the log's complaints.</summary>
+internal sealed class CampaignOutcome
+{
+    public required IReadOnlyList<AttemptRecord> Attempts { get; init; }
+    public required IReadOnlyList<LevelSample> Samples { get; init; }
+    public required LogTally Log { get; init; }
+    public required int LevelsAsked { get; init; }
+    /// <summary>Why the run ended before its levels were won; null when they were.</summary>
+    public string? StoppedBecause { get; init; }
+    public required float GameSeconds { get; init; }
+    public required double WallSeconds { get; init; }
+
+    public int Wins => Attempts.Count(a => a.Result == AttemptResult.Won);
+    public bool Completed => StoppedBecause == null;
+}

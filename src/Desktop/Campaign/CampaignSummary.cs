@@ -1,0 +1,34 @@
+using System.Globalization;
+using System.Text;
+
+namespace DuskQuarry.Desktop.Campaign;
+
+/// <summary>The text a campaign run prints at its end: the attempts, the totals, the steady-state figures.</summary>
+internal static class CampaignSummary
+{
+    public static string Text(CampaignOutcome run, List<string>? soakFailures)
+    {
+        var sb = new StringBuilder();
+        sb.Append(ReportTable.Table(run.Attempts));
+        int losses = run.Attempts.Count(a => a.Result == Game.Presentation.Bot.AttemptResult.Lost);
+        sb.AppendLine(CultureInfo.InvariantCulture,
+            $"won {run.Wins} of {run.LevelsAsked} levels in {run.Attempts.Count} attempts ({losses} lost), " +
+            $"{run.Attempts.Sum(a => a.BuildingsLost)} buildings lost; {run.GameSeconds / 60f:0.0} min of game time in {run.WallSeconds:0.0} s");
+        if (run.StoppedBecause != null) sb.AppendLine($"stopped: {run.StoppedBecause}");
+        if (run.Samples.Count > 0)
+        {
+            var first = run.Samples[0];
+            var last = run.Samples[^1];
+            sb.AppendLine(CultureInfo.InvariantCulture,
+                $"after level {first.Level}: {first.PooledCopies} pooled copies, {first.SceneObjects} objects, {SoakCheck.Megabytes(first.ManagedBytes)}; " +
+                $"after level {last.Level}: {last.PooledCopies}, {last.SceneObjects}, {SoakCheck.Megabytes(last.ManagedBytes)}");
+        }
+        sb.AppendLine($"log: {run.Log.Errors} errors, {run.Log.Warnings} warnings");
+        if (soakFailures != null)
+        {
+            if (soakFailures.Count == 0) sb.AppendLine("soak: passed");
+            foreach (var f in soakFailures) sb.AppendLine($"soak: FAILED: {f}");
+        }
+        return sb.ToString();
+    }
+}
