@@ -26,7 +26,8 @@ internal static class GameHost
             return ExitCodes.Failed;
         }
 
-        var console = new ConsoleLogSink();
+        // a player at the window sees only what they can act on; game.log keeps every line
+        var console = new ConsoleLogSink { MinimumLevel = options.Headless || options.Verbose ? LogLevel.Info : LogLevel.Warning };
         Log.AddSink(console);
         FileLogSink? file = null;
         try { file = new FileLogSink(Path.Combine(folder, "game.log")); Log.AddSink(file); }

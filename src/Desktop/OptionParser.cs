@@ -21,6 +21,7 @@ public static class OptionParser
           --soak              with --levels (default 30): fail on any warning, error, growing pool or memory
           --width W           window width in pixels
           --height H          window height in pixels
+          --verbose           print every log line, not only warnings and errors
           --help              show this text
         """;
 
@@ -51,6 +52,7 @@ public static class OptionParser
                 case "--headless": if (!Flag(inline, name, ref error)) return null; o.Headless = true; break;
                 case "--bot": if (!Flag(inline, name, ref error)) return null; o.Bot = true; break;
                 case "--demo": if (!Flag(inline, name, ref error)) return null; o.Demo = true; break;
+                case "--verbose": if (!Flag(inline, name, ref error)) return null; o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames":
                     if (!Int(args, ref i, inline, name, 1, int.MaxValue, out int frames, ref error)) return null;

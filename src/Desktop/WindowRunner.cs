@@ -24,7 +24,7 @@ internal static class WindowRunner
             Log.Error("no display to open a window on (set DISPLAY, run under xvfb-run, or use --headless)");
             return ExitCodes.Failed;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (QualitySettings.vSyncCount > 0 && options.ScreenshotPath == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

@@ -42,6 +42,7 @@ internal sealed unsafe class RaylibAudioDevice : SilentAudioDevice, IDisposable
     /// <summary>Opens Raylib's audio device; null (with a log line) when there is no sound card.</summary>
     public static RaylibAudioDevice? TryOpen()
     {
+        AlsaErrors.Silence();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
         Log.Warning("no audio device could be opened; the game runs silent");

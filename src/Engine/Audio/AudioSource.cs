@@ -11,6 +11,7 @@ public sealed class AudioSource : Behaviour
     private float _pitch = 1f;
     private bool _loop;
     private bool _mute;
+    private AudioChannel _channel;
 
     public AudioClip? clip
     {
@@ -49,11 +50,18 @@ public sealed class AudioSource : Behaviour
         set { if (value == _mute) return; _mute = value; Changed(); }
     }
 
+    /// <summary>The volume group it plays in (effects unless set).</summary>
+    public AudioChannel channel
+    {
+        get => _channel;
+        set { if (value == _channel) return; _channel = value; Changed(); }
+    }
+
     /// <summary>Plays the clip when the source is enabled.</summary>
     public bool playOnAwake { get; set; } = true;
 
-    /// <summary>What the device should output: volume × master, or 0 when muted.</summary>
-    public float effectiveVolume => _mute ? 0f : _volume * AudioSystem.masterVolume;
+    /// <summary>What the device should output: volume × master × its channel's volume, or 0 when muted.</summary>
+    public float effectiveVolume => _mute ? 0f : _volume * AudioSystem.masterVolume * AudioSystem.GetChannelVolume(_channel);
 
     public bool isPlaying => AudioSystem.device.IsPlaying(this);
     public bool isPaused => AudioSystem.device.IsPaused(this);

@@ -9,7 +9,7 @@ public class ContentScreenshotTests : IDisposable
 
     private PngImage Shot(string name, params string[] options)
     {
-        var args = new List<string> { "--screenshot", name, "--data-dir", "data" };
+        var args = new List<string> { "--screenshot", name, "--data-dir", "data", "--verbose" };
         args.AddRange(options);
         var (code, output) = DesktopRun.Start(_dir, args.ToArray());
         Assert.True(code == 0, output);

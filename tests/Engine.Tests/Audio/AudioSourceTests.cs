@@ -124,4 +124,21 @@ public class AudioSourceTests
         new HeadlessHost();
         Assert.Equal(1f, AudioSystem.masterVolume);
     }
+
+    [Fact]
+    public void Music_and_effects_follow_their_own_channel_volume_and_a_new_world_restores_them()
+    {
+        new HeadlessHost();
+        var music = Source(Clip());
+        music.channel = AudioChannel.Music;
+        var effect = Source(Clip());
+        AudioSystem.SetChannelVolume(AudioChannel.Music, 0.25f);
+        AudioSystem.SetChannelVolume(AudioChannel.Effects, float.NaN); // nonsense keeps full volume
+        Assert.Equal(0.25f, music.effectiveVolume);
+        Assert.Equal(1f, effect.effectiveVolume);
+        AudioSystem.SetChannelVolume(AudioChannel.Effects, -1f);
+        Assert.Equal(0f, effect.effectiveVolume);
+        new HeadlessHost();
+        Assert.Equal(1f, AudioSystem.GetChannelVolume(AudioChannel.Music));
+    }
 }
