@@ -1,0 +1,75 @@
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Audio;
+
+namespace DuskQuarry.Desktop.Tests.Window;
+
+public class GameSettingsTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("dq-settings-").FullName;
+    private readonly CaptureLogSink _log = new();
+
+    public GameSettingsTests() => Log.AddSink(_log);
+
+    public void Dispose()
+    {
+        Log.RemoveSink(_log);
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    private string FilePath => Path.Combine(_dir, GameSettings.FileName);
+
+    [Fact]
+    public void SettingsComeBackAsTheyWereLeftAndStayOutOfTheSave()
+    {
+        var s = new GameSettings { musicVolume = 0.3f, effectsVolume = 0.6f, mute = true, fullscreen = true, showFps = true };
+        Assert.True(s.Save(_dir));
+        var back = GameSettings.Load(_dir);
+        Assert.Equal((0.3f, 0.6f, true, true, true), (back.musicVolume, back.effectsVolume, back.mute, back.fullscreen, back.showFps));
+        Assert.Equal(new[] { GameSettings.FileName }, Directory.GetFiles(_dir).Select(Path.GetFileName));
+        Assert.DoesNotContain(_log.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void AMissingFileGivesTheDefaultsAndSaysSo()
+    {
+        var s = GameSettings.Load(_dir);
+        Assert.Equal((GameSettings.DefaultMusicVolume, GameSettings.DefaultEffectsVolume, false, false, false),
+                     (s.musicVolume, s.effectsVolume, s.mute, s.fullscreen, s.showFps));
+        Assert.True(_log.Contains(LogLevel.Info, "default settings"));
+    }
+
+    [Theory]
+    [InlineData("", "not valid")]
+    [InlineData("{ not json", "not valid")]
+    [InlineData("\u0000\u00ff\u00fe garbage", "not valid")]
+    [InlineData("null", "holds no settings")]
+    [InlineData("[0.5, true]", "holds no settings")]
+    [InlineData("{\"musicVolume\":\"loud\",\"mute\":1}", "musicVolume, mute")]
+    public void AnUnreadableFileOrFieldGivesDefaultsWithAWarning(string contents, string said)
+    {
+        File.WriteAllText(FilePath, contents);
+        var s = GameSettings.Load(_dir);
+        Assert.Equal((GameSettings.DefaultMusicVolume, false), (s.musicVolume, s.mute));
+        Assert.True(_log.Contains(LogLevel.Warning, said), string.Join("\n", _log.Lines));
+    }
+
+    [Fact]
+    public void OneOddValueKeepsTheOthersAndVolumesAreBroughtIntoRange()
+    {
+        File.WriteAllText(FilePath, "{\"musicVolume\":7,\"effectsVolume\":-2,\"showFps\":\"yes\",\"fullscreen\":true,\"extra\":1}");
+        var s = GameSettings.Load(_dir);
+        Assert.Equal((1f, 0f, false, true), (s.musicVolume, s.effectsVolume, s.showFps, s.fullscreen));
+    }
+
+    [Fact]
+    public void MutingSilencesBothChannelsAndUnmutingBringsTheVolumesBack()
+    {
+        new HeadlessHost();
+        var s = new GameSettings { musicVolume = 0.4f, effectsVolume = 0.7f, mute = true };
+        s.ApplyAudio();
+        Assert.Equal((0f, 0f), (AudioSystem.GetChannelVolume(AudioChannel.Music), AudioSystem.GetChannelVolume(AudioChannel.Effects)));
+        s.mute = false;
+        s.ApplyAudio();
+        Assert.Equal((0.4f, 0.7f), (AudioSystem.GetChannelVolume(AudioChannel.Music), AudioSystem.GetChannelVolume(AudioChannel.Effects)));
+    }
+}
