@@ -47,6 +47,8 @@ public sealed class AudioPart
         source.clip = clip;
         source.volume = volume;
         source.loop = loop;
+        // music and jingles follow the player's music volume; everything else is an effect
+        source.channel = AudioChannel.Music;
         return source;
     }
 }
