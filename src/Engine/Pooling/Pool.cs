@@ -89,6 +89,16 @@ public static class Pool
         });
     }
 
+    /// <summary>
+    /// A callback that despawns this copy. It is made once per copy and handed out again for every life,
+    /// so giving a spawned copy its own despawn callback allocates nothing in steady state.
+    /// </summary>
+    public static Action DespawnAction(GameObject obj)
+    {
+        if (obj == null || !_members.TryGetValue(obj, out var member)) return () => Despawn(obj!); // logs why when called
+        return member.DespawnCallback ??= () => Despawn(obj);
+    }
+
     /// <summary>True for a live pooled copy that is out of the pool.</summary>
     public static bool IsSpawned(GameObject obj)
         => obj != null && !obj.IsDestroyed && _members.TryGetValue(obj, out var m) && m.Spawned;

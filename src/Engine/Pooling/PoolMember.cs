@@ -7,6 +7,7 @@ internal sealed class PoolMember : Component
     internal Component Root = null!;
     internal bool Spawned;
     internal int Generation;
+    internal Action? DespawnCallback;
 
     protected internal override void OnDestroy() => Pool.Forget(this);
 }

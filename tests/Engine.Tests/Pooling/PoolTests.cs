@@ -162,4 +162,21 @@ public class PoolTests : IDisposable
         Assert.NotSame(z, Pool.Spawn(Arrow, Vector3.Zero, Quaternion.Identity));
         Assert.False(Pool.IsSpawned(z.gameObject));
     }
+
+    [Fact]
+    public void A_copy_has_one_despawn_callback_for_all_its_lives()
+    {
+        var z = Pool.Spawn(Arrow, Vector3.Zero, Quaternion.Identity);
+        var despawn = Pool.DespawnAction(z.gameObject);
+        despawn();
+        Assert.False(Pool.IsSpawned(z.gameObject));
+        Assert.Same(z, Pool.Spawn(Arrow, Vector3.Zero, Quaternion.Identity));
+        Assert.Same(despawn, Pool.DespawnAction(z.gameObject));
+        despawn();
+        Assert.False(Pool.IsSpawned(z.gameObject));
+        Assert.Empty(_log.Lines);
+
+        Pool.DespawnAction(new GameObject("stray"))();
+        Assert.Single(_log.Lines);
+    }
 }

@@ -1,0 +1,232 @@
+using System.Numerics;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Pooling;
+using DuskQuarry.Engine.Rendering;
+using DuskQuarry.Engine.Tweens;
+using DuskQuarry.Engine.UI;
+using Game;
+using Interfaces;
+using MonoScripts.Controllers;
+using MonoScripts.Other;
+
+namespace MonoScripts.Enemy;
+
+/// <summary>
+/// The zombie's hit points and its only way to die. Shows a floating bar while hurt, makes an idle
+/// zombie angry when hit, and after the death clip's "Dead" event sinks the corpse and hands the copy
+/// back through the spawner's callback.
+/// </summary>
+public class EnemyHealth : Behaviour, IDamageable
+{
+    /// <summary>Clip event of the death clip, raised once the zombie has fallen.</summary>
+    public const string DeadEvent = "Dead";
+    public const float BarSeconds = 0.5f;
+    public const float SinkSeconds = 1f;
+    public const float SinkHeight = -1f;
+
+    private static readonly Quaternion BarRotation = MathX.Euler(45f, 0f, 0f);
+
+    public event Action? onDamage;
+    public Action? onDespawn;
+    public Enemy? enemy;
+    public AnimationEvents? animationEvents;
+    public Template<CanvasGroup>? healthBar;
+    internal GameObject? _healthBarObj;
+    internal CanvasGroup? _healthBar;
+    internal Slider? _healthBarSlider;
+    internal float _health;
+    internal float _maxHealth;
+    public SceneEvent onGetHit = new();
+    /// <summary>Burst shown at the zombie on every hit; taken from the pool and back when it has played.</summary>
+    public Template<ParticleEffect>? damageEffect;
+
+    // the bar's fade and fill and the corpse's sinking run here, frame by frame, so hits allocate nothing
+    private BarMotion _alpha;
+    private BarMotion _fill;
+    private bool _despawnBarWhenFaded;
+    private bool _sinking;
+    private bool _sunk;
+    private float _sinkFrom;
+    private float _sinkTime;
+
+    private GameManager? _subscribed;
+    private AnimationEvents? _eventsSubscribed;
+    private readonly Action<string> _onAnimationEvent;
+    private readonly Action _onFailStart;
+
+    public EnemyHealth()
+    {
+        _onAnimationEvent = OnAnimationEvent;
+        _onFailStart = OnPlayerFailStart;
+    }
+
+    public float Health => _health;
+    public float MaxHealth => _maxHealth;
+    /// <summary>This life's bar copy, or null once it is gone.</summary>
+    public GameObject? HealthBarObject => _healthBarObj;
+
+    public virtual void RegisterOnDamageable(Action action) => onDamage += action;
+
+    /// <summary>Full health from the kind's stats, a fresh bar, and the callback that returns the corpse.</summary>
+    public void Init(Action? onDespawn)
+    {
+        var stats = Enemy.StatsFor(enemy.IsAlive() ? enemy.enemyType : (Enemy.EnemyType)(-1));
+        _health = _maxHealth = stats.Health;
+        _sinking = false;
+        _sunk = false;
+        ReleaseBar();
+        SpawnBar();
+        UpdateHealthBar();
+        this.onDespawn = onDespawn;
+    }
+
+    private void SpawnBar()
+    {
+        if (healthBar == null) return;
+        var holder = GameAssets.i.IsAlive() ? GameAssets.i.transform : null;
+        var bar = Pool.Spawn(healthBar, transform.position, BarRotation, holder);
+        _healthBarObj = bar.gameObject;
+        var follow = _healthBarObj.GetComponent<PositionConstraint>();
+        if (follow != null) follow.SetSource(0, new ConstraintSource(transform, 1f));
+        _healthBar = bar;
+        bar.alpha = 0f;
+        _healthBarSlider = bar.GetComponentInChildren<Slider>(true);
+        if (_healthBarSlider != null) _healthBarSlider.value = 1f;
+        _alpha = new BarMotion(0f);
+        _fill = new BarMotion(1f);
+        _despawnBarWhenFaded = false;
+    }
+
+    public virtual void Damage(int amount)
+    {
+        var owner = enemy.IsAlive() ? enemy : null;
+        if (owner != null && owner.CurState != Enemy.State.Angry && owner.CurState != Enemy.State.Attack) owner.CurState = Enemy.State.Angry;
+        _health -= amount;
+        UpdateHealthBar();
+        onDamage?.Invoke();
+        if (damageEffect != null) Pool.Spawn(damageEffect, transform.position, Quaternion.Identity);
+        bool dead = owner != null && owner.CurState == Enemy.State.Die;
+        if (!dead) onGetHit.Invoke();
+        if (_health <= 0f && !dead && owner != null) owner.CurState = Enemy.State.Die;
+    }
+
+    public void UpdateHealthBar()
+    {
+        if (!BarShown()) return;
+        if (_health <= 0f)
+        {
+            _alpha.Start(_healthBar!.alpha, 0f);
+            _despawnBarWhenFaded = true;
+        }
+        else
+        {
+            _alpha.Start(_healthBar!.alpha, _health != _maxHealth ? 1f : 0f);
+        }
+        if (_healthBarSlider != null) _fill.Start(_healthBarSlider.value, _maxHealth != 0f ? _health / _maxHealth : 0f);
+    }
+
+    /// <summary>"Dead" sinks the corpse, once per life; the spawner's callback then takes it back.</summary>
+    public void OnAnimationEvent(string eventName)
+    {
+        if (eventName != DeadEvent || _sinking || _sunk) return;
+        if (enemy.IsAlive() && enemy.CurState != Enemy.State.Die) return;
+        _sinking = true;
+        _sinkFrom = transform.position.Y;
+        _sinkTime = 0f;
+    }
+
+    public void OnPlayerFailStart() => ReleaseBar();
+
+    protected internal override void Start()
+    {
+        if (animationEvents.IsAlive())
+        {
+            animationEvents.animationEvent += _onAnimationEvent;
+            _eventsSubscribed = animationEvents;
+        }
+        var gm = GameManager.Instance;
+        if (gm.IsAlive())
+        {
+            gm.onFailStart += _onFailStart;
+            _subscribed = gm;
+        }
+    }
+
+    protected internal override void Update()
+    {
+        float dt = Time.deltaTime;
+        if (BarShown())
+        {
+            if (_alpha.Running) _healthBar!.alpha = _alpha.Step(dt);
+            if (_fill.Running && _healthBarSlider.IsAlive()) _healthBarSlider.value = _fill.Step(dt);
+            if (_despawnBarWhenFaded && !_alpha.Running) ReleaseBar();
+        }
+        if (_sinking) Sink(dt);
+    }
+
+    private void Sink(float dt)
+    {
+        _sinkTime += dt;
+        float t = MathF.Min(_sinkTime / SinkSeconds, 1f);
+        var p = transform.position;
+        p.Y = MathX.LerpUnclamped(_sinkFrom, SinkHeight, EaseFunctions.Evaluate(Ease.OutQuad, t));
+        transform.position = p;
+        if (t < 1f) return;
+        _sinking = false;
+        _sunk = true;
+        onDespawn?.Invoke();
+    }
+
+    protected internal override void OnDisable()
+    {
+        _alpha.Stop();
+        _fill.Stop();
+        ReleaseBar();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        ReleaseBar();
+        if (_eventsSubscribed != null) _eventsSubscribed.animationEvent -= _onAnimationEvent;
+        if (_subscribed != null) _subscribed.onFailStart -= _onFailStart;
+        _eventsSubscribed = null;
+        _subscribed = null;
+    }
+
+    private bool BarShown() => _healthBarObj.IsAlive() && _healthBarObj.activeInHierarchy && _healthBar.IsAlive();
+
+    // a bar handed back may be handed to another zombie: forget it so this one never drives that one
+    private void ReleaseBar()
+    {
+        if (_healthBarObj.IsAlive() && Pool.IsSpawned(_healthBarObj)) Pool.Despawn(_healthBarObj);
+        _healthBarObj = null;
+        _healthBar = null;
+        _healthBarSlider = null;
+        _despawnBarWhenFaded = false;
+    }
+
+    /// <summary>One value easing from where it stands to a goal over the bar's half second.</summary>
+    private struct BarMotion(float value)
+    {
+        private float _from = value;
+        private float _to = value;
+        private float _time = BarSeconds;
+
+        public readonly bool Running => _time < BarSeconds;
+
+        public void Start(float from, float to)
+        {
+            _from = from;
+            _to = to;
+            _time = 0f;
+        }
+
+        public void Stop() => _time = BarSeconds;
+
+        public float Step(float dt)
+        {
+            _time = MathF.Min(_time + dt, BarSeconds);
+            return MathX.LerpUnclamped(_from, _to, EaseFunctions.Evaluate(Ease.OutQuad, _time / BarSeconds));
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using System.Collections;
+using System.Numerics;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Pooling;
+using DuskQuarry.Engine.Tasks;
+
+namespace MonoScripts.Enemy;
+
+/// <summary>
+/// Turns one wave into zombies over time: entries one after another or side by side, each zombie taken
+/// from the pool, readied and parented here. Knows whether any of its waves is still spawning.
+/// </summary>
+public class EnemySpawner : Behaviour
+{
+    public Template<Enemy>? smallEnemyTemplate;
+    public Template<Enemy>? largeEnemyTemplate;
+
+    // wave tasks and side-by-side entry tasks still running; tasks end with the object, so disabling clears it
+    internal int _running;
+
+    public bool IsSpawning => _running > 0;
+
+    public void Spawn(LevelWaves.Wave wave)
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            Log.Warning($"EnemySpawner '{name}': a task cannot be started on an inactive component; the wave brings no zombies");
+            return;
+        }
+        _running++;
+        StartTask(WaveTask(wave.Spawns));
+    }
+
+    protected internal override void OnDisable() => _running = 0;
+
+    private IEnumerator WaveTask(List<LevelWaves.Wave.Spawn> spawns)
+    {
+        for (int i = 0; i < spawns.Count; i++)
+        {
+            var entry = spawns[i];
+            if (entry.stream == LevelWaves.Wave.Spawn.Stream.Parallel)
+            {
+                _running++;
+                StartTask(Counted(EnemyTask(entry)));
+            }
+            else
+            {
+                var enemies = EnemyTask(entry);
+                while (enemies.MoveNext()) yield return enemies.Current;
+            }
+            yield return Wait.Seconds(entry.EndDelay);
+        }
+        Finished();
+    }
+
+    private IEnumerator Counted(IEnumerator routine)
+    {
+        while (routine.MoveNext()) yield return routine.Current;
+        Finished();
+    }
+
+    private void Finished()
+    {
+        if (_running > 0) _running--;
+    }
+
+    private IEnumerator EnemyTask(LevelWaves.Wave.Spawn entry)
+    {
+        for (int i = 0; i < entry.Count; i++)
+        {
+            yield return Wait.Seconds(entry.SecondsBetween);
+            SpawnOne(entry);
+        }
+    }
+
+    /// <summary>One zombie of the entry's kind at its point, readied for the night; null for an unknown kind.</summary>
+    public Enemy? SpawnOne(LevelWaves.Wave.Spawn entry)
+    {
+        var template = entry.EnemyType switch
+        {
+            Enemy.EnemyType.Small => smallEnemyTemplate,
+            Enemy.EnemyType.Large => largeEnemyTemplate,
+            _ => null,
+        };
+        if (template == null) return null;
+        var at = entry.point.IsAlive() ? entry.point.transform.position : transform.position;
+        var enemy = Pool.Spawn(template, at, Quaternion.Identity, transform);
+        enemy.Init();
+        var health = enemy.GetComponent<EnemyHealth>();
+        health?.Init(Pool.DespawnAction(enemy.gameObject));
+        return enemy;
+    }
+}

@@ -1,0 +1,147 @@
+using DuskQuarry.Engine;
+
+namespace MonoScripts.Controllers;
+
+// inside the namespace, so the class wins over the namespace of the same name
+using Enemy = MonoScripts.Enemy.Enemy;
+using LevelWaves = MonoScripts.Enemy.LevelWaves;
+
+/// <summary>
+/// The night's referee: keeps the live-enemy list, starts the first wave at nightfall and each next one
+/// when a wave is over, and wins the level after the last. A wave is over when its spawner has finished
+/// and none of the zombies on the list is alive, so a night is never won while zombies are still to come.
+/// </summary>
+[ExecutionOrder(-1)]
+public class WaveController : Behaviour
+{
+    static WaveController() => StaticReset.Register(ResetStatics);
+
+    private static void ResetStatics()
+    {
+        Instance = null!;
+        Enemies.Clear();
+        LevelWaves = null;
+    }
+
+    public static WaveController Instance { get; private set; } = null!;
+
+    /// <summary>Every zombie prepared by Init that has not died yet; never replaced.</summary>
+    public static readonly List<Enemy> Enemies = new();
+
+    public static LevelWaves? LevelWaves { get; private set; }
+
+    /// <summary>True once no further wave may be started.</summary>
+    internal bool _stop = true;
+    /// <summary>True from nightfall until the night is won or a new game starts.</summary>
+    internal bool _night;
+
+    private GameManager? _subscribed;
+
+    public static void ConnectLevelWaves(LevelWaves levelWaves) => LevelWaves = levelWaves;
+
+    public static void ConnectEnemy(Enemy enemy) => Enemies.Add(enemy);
+
+    /// <summary>Takes a dying zombie off the list; the last one of a finished wave ends the wave at once.</summary>
+    public static void DisconnectEnemy(Enemy enemy)
+    {
+        if (!Enemies.Remove(enemy)) return;
+        var controller = Instance;
+        if (Enemies.Count == 0 && controller.IsAlive()) controller.TryEndWave();
+    }
+
+    protected internal override void Awake() => Instance = this;
+
+    protected internal override void OnEnable()
+    {
+        var gm = GameManager.Instance;
+        if (!gm.IsAlive()) return;
+        gm.onGameStart += OnGameStart;
+        gm.onGameResume += OnGameResume;
+        gm.onPlayerNight += OnPlayerNight;
+        _subscribed = gm;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_subscribed == null) return;
+        _subscribed.onGameStart -= OnGameStart;
+        _subscribed.onGameResume -= OnGameResume;
+        _subscribed.onPlayerNight -= OnPlayerNight;
+        _subscribed = null;
+    }
+
+    public void OnGameStart()
+    {
+        _stop = true;
+        _night = false;
+        Enemies.Clear();
+    }
+
+    /// <summary>A resume during the night keeps the night's waves and living zombies as they are.</summary>
+    public void OnGameResume()
+    {
+        if (IsNight()) return;
+        OnGameStart();
+    }
+
+    public void OnPlayerNight()
+    {
+        _stop = false;
+        _night = true;
+        Enemies.Clear();
+        if (LevelWaves.IsAlive())
+        {
+            WaveStart();
+            return;
+        }
+        // the win is taken on the next frame: the game is still entering the night here
+        _stop = true;
+        Log.Warning("WaveController: no waves are connected to this level; the night is won at once");
+    }
+
+    public void WaveStart()
+    {
+        if (!LevelWaves.IsAlive())
+        {
+            _stop = true;
+            return;
+        }
+        if (LevelWaves.SpawnWave() == MonoScripts.Enemy.LevelWaves.WaveState.Last) _stop = true;
+    }
+
+    public void WaveEnd()
+    {
+        if (_stop)
+        {
+            _night = false;
+            var gm = GameManager.Instance;
+            if (gm.IsAlive()) gm.CurState = GameManager.State.Win;
+        }
+        else
+        {
+            WaveStart();
+        }
+    }
+
+    /// <summary>True while the current level's spawner still has zombies to bring.</summary>
+    public static bool IsSpawning
+        => LevelWaves.IsAlive() && LevelWaves.enemySpawner.IsAlive() && LevelWaves.enemySpawner.IsSpawning;
+
+    // a wave whose spawner finishes after its last zombie died, and a night without waves, end here
+    protected internal override void Update()
+    {
+        if (_night && Enemies.Count == 0) TryEndWave();
+    }
+
+    private void TryEndWave()
+    {
+        if (!_night || !IsNight() || IsSpawning) return;
+        WaveEnd();
+    }
+
+    private static bool IsNight()
+    {
+        var gm = GameManager.Instance;
+        return gm.IsAlive() && gm.CurState == GameManager.State.Night;
+    }
+}
