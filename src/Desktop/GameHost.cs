@@ -54,7 +54,9 @@ internal static class GameHost
         }
         finally
         {
-            Flush();
+            // nothing on the way out may fail the run: what cannot be written is a warning
+            try { Flush(); }
+            catch (Exception e) { Log.Warning($"saves could not be written on exit: {e.Message}"); }
             Log.RemoveSink(console);
             if (file != null) { Log.RemoveSink(file); file.Dispose(); }
         }

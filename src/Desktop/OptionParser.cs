@@ -10,8 +10,8 @@ public static class OptionParser
         Usage: DuskQuarry.Desktop [options]
           --headless          run without a window (fixed 1/60 s frames)
           --bot               the autopilot plays
-          --frames N          run N frames, then quit
-          --seconds N         run N seconds, then quit
+          --frames N          run N frames (up to 10000000), then quit
+          --seconds N         run N seconds (up to 100000), then quit
           --seed N            seed of the game's random numbers (default 1)
           --data-dir DIR      folder for saves, prefs and the log
           --screenshot FILE   write a PNG of the last frame (see --frames, default 60) and quit
@@ -29,6 +29,10 @@ public static class OptionParser
     public const int MaxWindowSize = 16384;
     public const int MaxLevels = 10_000;
     public const int SoakLevels = 30;
+    /// <summary>A counted run lasts at most this many frames (about 46 hours at 60 per second).</summary>
+    public const int MaxFrames = 10_000_000;
+    /// <summary>A timed run lasts at most this long (about 27 hours).</summary>
+    public const float MaxSeconds = 100_000f;
 
     /// <summary>Parses the arguments; on failure returns null and sets a one-line error.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -55,13 +59,13 @@ public static class OptionParser
                 case "--verbose": if (!Flag(inline, name, ref error)) return null; o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames":
-                    if (!Int(args, ref i, inline, name, 1, int.MaxValue, out int frames, ref error)) return null;
+                    if (!Int(args, ref i, inline, name, 1, MaxFrames, out int frames, ref error)) return null;
                     o.Frames = frames; break;
                 case "--seconds":
                     if (!Value(args, ref i, inline, name, out string s, ref error)) return null;
                     if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float secs)
-                        || !float.IsFinite(secs) || secs <= 0)
-                    { error = $"{name} needs a positive number of seconds, not '{s}'"; return null; }
+                        || !float.IsFinite(secs) || secs <= 0 || secs > MaxSeconds)
+                    { error = $"{name} needs a positive number of seconds up to {MaxSeconds:0}, not '{s}'"; return null; }
                     o.Seconds = secs; break;
                 case "--seed":
                     if (!Int(args, ref i, inline, name, int.MinValue, int.MaxValue, out int seed, ref error)) return null;
@@ -74,16 +78,20 @@ public static class OptionParser
                     o.Height = h; break;
                 case "--data-dir":
                     if (!Value(args, ref i, inline, name, out string dir, ref error)) return null;
+                    // blanks would silently fall back to the default folder
+                    if (string.IsNullOrWhiteSpace(dir)) { error = $"{name} needs a folder name, not blanks"; return null; }
                     o.DataDir = dir; break;
                 case "--levels":
                     if (!Int(args, ref i, inline, name, 1, MaxLevels, out int levels, ref error)) return null;
                     o.Levels = levels; break;
                 case "--report":
                     if (!Value(args, ref i, inline, name, out string report, ref error)) return null;
+                    if (string.IsNullOrWhiteSpace(report)) { error = $"{name} needs a file name, not blanks"; return null; }
                     o.ReportPath = report; break;
                 case "--soak": if (!Flag(inline, name, ref error)) return null; o.Soak = true; break;
                 case "--screenshot":
                     if (!Value(args, ref i, inline, name, out string file, ref error)) return null;
+                    if (string.IsNullOrWhiteSpace(file)) { error = $"{name} needs a file name, not blanks"; return null; }
                     o.ScreenshotPath = file; break;
                 default:
                     error = $"unknown option '{arg}'";

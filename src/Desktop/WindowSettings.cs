@@ -1,5 +1,4 @@
-using System.Text.Json;
-using DuskQuarry.Engine;
+using DuskQuarry.Engine.Storage;
 
 namespace DuskQuarry.Desktop;
 
@@ -11,38 +10,15 @@ public sealed class WindowSettings
     public int width { get; set; } = HostOptions.DefaultWidth;
     public int height { get; set; } = HostOptions.DefaultHeight;
 
+    /// <summary>The remembered size, or the default one; a file that cannot be used is kept aside with a warning.</summary>
     public static WindowSettings Load(string folder)
-    {
-        string path = Path.Combine(folder, FileName);
-        if (!File.Exists(path)) return new WindowSettings();
-        try
-        {
-            var s = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path));
-            if (s != null && Valid(s.width) && Valid(s.height)) return s;
-            Log.Warning($"{path}: window size out of range; using {HostOptions.DefaultWidth} x {HostOptions.DefaultHeight}");
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{path} could not be read ({e.Message}); using the default window size");
-        }
-        return new WindowSettings();
-    }
+        => SafeFile.ReadJson<WindowSettings>(folder, FileName, Check) ?? new WindowSettings();
 
-    public void Save(string folder)
-    {
-        string path = Path.Combine(folder, FileName);
-        try
-        {
-            Directory.CreateDirectory(folder);
-            string tmp = path + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(this));
-            File.Move(tmp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"could not remember the window size in {path}: {e.Message}");
-        }
-    }
+    public void Save(string folder) => SafeFile.WriteJson(folder, FileName, this);
+
+    private static string? Check(WindowSettings s)
+        => Valid(s.width) && Valid(s.height) ? null
+            : $"the window size {s.width} x {s.height} is outside {OptionParser.MinWindowSize}..{OptionParser.MaxWindowSize}";
 
     private static bool Valid(int v) => v >= OptionParser.MinWindowSize && v <= OptionParser.MaxWindowSize;
 }

@@ -1,4 +1,5 @@
 using DuskQuarry.Desktop.Tests.Window;
+using DuskQuarry.Engine.Storage;
 
 namespace DuskQuarry.Desktop.Tests;
 
@@ -41,5 +42,28 @@ public class HeadlessRunTests : IDisposable
                                               "--frames", "3", "--data-dir", "data");
         Assert.Equal(ExitCodes.Failed, code);
         Assert.Contains("no display", output);
+    }
+
+    [Fact]
+    public void AFullDiskMakesTheExitWarnNotFail()
+    {
+        var options = OptionParser.Parse(new[] { "--headless", "--bot", "--frames", "30", "--data-dir", Path.Combine(_dir, "data") }, out _)!;
+        var (savedOut, savedErr) = (Console.Out, Console.Error);
+        var output = new StringWriter();
+        Console.SetOut(output);
+        Console.SetError(output);
+        SafeFile.BeforeWrite = _ => throw new IOException("No space left on device");
+        int code;
+        try { code = GameHost.Run(options); }
+        finally
+        {
+            SafeFile.BeforeWrite = null;
+            Console.SetOut(savedOut);
+            Console.SetError(savedErr);
+        }
+        Assert.True(code == ExitCodes.Ok, output.ToString());
+        Assert.Contains("could not be written", output.ToString());
+        Assert.Contains("No space left on device", output.ToString());
+        Assert.DoesNotContain("   at ", output.ToString());
     }
 }

@@ -1,21 +1,76 @@
+using DuskQuarry.Engine.Storage;
+
 namespace DuskQuarry.Engine;
 
-/// <summary>Appends log lines to a file (the data folder's log), one line each, flushed at once.</summary>
+/// <summary>
+/// Appends log lines to a file (the data folder's log), one line each, flushed at once. The file is
+/// opened the safe way (never through a link or into a pipe). When writing fails, a full disk say, the
+/// sink says so once on standard error and goes quiet: logging never stops the game, nor its exit.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter _writer;
+    private readonly Stream _stream;
+    private StreamWriter? _writer;
 
     public string Path { get; }
 
-    public FileLogSink(string path)
+    /// <summary>False once a write has failed; later lines are dropped.</summary>
+    public bool Working => _writer != null;
+
+    public FileLogSink(string path) : this(OpenInFolder(path), path) { }
+
+    internal FileLogSink(Stream stream, string path)
     {
         Path = path;
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        _stream = stream;
+        _writer = new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    private static Stream OpenInFolder(string path)
+    {
+        string full = System.IO.Path.GetFullPath(path);
+        return SafeFile.OpenAppend(System.IO.Path.GetDirectoryName(full)!, System.IO.Path.GetFileName(full));
     }
 
     public void Write(LogLevel level, string message)
-        => _writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} [{level}] {message}");
+    {
+        var writer = _writer;
+        if (writer == null) return;
+        try { writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} [{level}] {message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+        {
+            Stop(e);
+        }
+    }
 
-    public void Dispose() => _writer.Dispose();
+    public void Dispose()
+    {
+        if (_writer == null) return;
+        try { _writer.Flush(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+        {
+            Stop(e);
+            return;
+        }
+        Close();
+    }
+
+    private void Stop(Exception e)
+    {
+        // the log itself cannot carry this line, so it goes to standard error
+        try { System.Console.Error.WriteLine($"[Warning] the log file {Path} could not be written ({e.Message}); logging to it stopped"); }
+        catch (IOException) { }
+        Close();
+    }
+
+    private void Close()
+    {
+        var writer = _writer;
+        _writer = null;
+        // closing flushes what is still buffered, which fails again on a full disk: nothing more to do then
+        try { writer?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException) { }
+        try { _stream.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException) { }
+    }
 }

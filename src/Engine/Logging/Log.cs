@@ -21,7 +21,7 @@ public static class Log
             foreach (var sink in _sinks)
             {
                 try { sink.Write(level, message); }
-                catch (IOException) { /* a failing sink must not take the game down */ }
+                catch (Exception) { /* a failing sink must not take the game down */ }
             }
         }
     }

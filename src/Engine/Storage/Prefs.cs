@@ -122,21 +122,32 @@ public static class Prefs
         {
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the document is not an object");
+            string? unread = null;
             foreach (var section in doc.RootElement.EnumerateObject())
             {
                 var kind = section.Name switch { "int" => Kind.Int, "float" => Kind.Float, "string" => Kind.String, _ => (Kind?)null };
-                if (kind == null || section.Value.ValueKind != JsonValueKind.Object) continue;
+                if (kind == null || section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    unread ??= kind == null ? $"'{section.Name}' is not a section it knows" : $"the '{section.Name}' section is not an object";
+                    continue;
+                }
                 foreach (var entry in section.Value.EnumerateObject())
                 {
                     if (TryRead(kind.Value, entry.Value, out var value)) _values[entry.Name] = value;
-                    else Log.Warning($"prefs: '{entry.Name}' is not a valid {section.Name}; it was dropped");
+                    else
+                    {
+                        Log.Warning($"prefs: '{entry.Name}' is not a valid {section.Name}; it was dropped");
+                        unread ??= $"'{entry.Name}' is not a valid {section.Name}";
+                    }
                 }
             }
+            // the file is rewritten without what could not be read, so that goes aside first
+            if (unread != null) SafeFile.KeepCopyAside(folder, StorageSystem.PrefsFileName, text, $"{unread}, so only the rest was read");
         }
         catch (JsonException e)
         {
             _values.Clear();
-            StorageFile.MoveAside(folder, StorageSystem.PrefsFileName, e.Message);
+            SafeFile.KeepAside(folder, StorageSystem.PrefsFileName, e.Message);
         }
     }
 

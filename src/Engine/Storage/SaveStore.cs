@@ -105,7 +105,7 @@ public static class SaveStore
         catch (JsonException e)
         {
             _records.Clear();
-            StorageFile.MoveAside(folder, StorageSystem.SaveFileName, e.Message);
+            SafeFile.KeepAside(folder, StorageSystem.SaveFileName, e.Message);
         }
     }
 

@@ -36,8 +36,10 @@ public static class StorageSystem
         }
         Folder = full;
         _writeFailed = false;
-        Prefs.Load(StorageFile.Read(full, PrefsFileName), full);
-        SaveStore.Load(StorageFile.Read(full, SaveFileName), full);
+        // a leftover temp entry is an interrupted write: the real file is still the truth
+        SafeFile.ClearLeftovers(full);
+        Prefs.Load(SafeFile.ReadText(full, PrefsFileName), full);
+        SaveStore.Load(SafeFile.ReadText(full, SaveFileName), full);
     }
 
     /// <summary>Writes whatever changed since the last write.</summary>
@@ -66,6 +68,6 @@ public static class StorageSystem
     {
         // cleared either way: a failed write is retried by the next change or Flush, not every frame
         clearDirty();
-        return StorageFile.WriteAtomic(folder, name, content);
+        return SafeFile.Write(folder, name, content);
     }
 }

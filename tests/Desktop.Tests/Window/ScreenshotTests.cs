@@ -50,4 +50,15 @@ public class ScreenshotTests : IDisposable
         var b = PngImage.Read(Path.Combine(_dir, "b.png"));
         Assert.True(a.DifferingFraction(b) < 0.01, $"{a.DifferingFraction(b):P1} differs");
     }
+
+    [DisplayFact]
+    public void AScreenshotThatCannotBeWrittenIsAClearErrorAndTheWindowSizeIsStillRemembered()
+    {
+        File.WriteAllText(Path.Combine(_dir, "plain"), "a file, not a folder");
+        var (code, output) = DesktopRun.Start(_dir, "--screenshot", "plain/shot.png", "--frames", "2", "--data-dir", "data", "--width", "360");
+        Assert.Equal(ExitCodes.Failed, code);
+        Assert.Contains("screenshot: cannot write to plain/shot.png", output);
+        Assert.DoesNotContain("   at ", output);
+        Assert.Equal((360, 640), (WindowSettings.Load(Path.Combine(_dir, "data")).width, WindowSettings.Load(Path.Combine(_dir, "data")).height));
+    }
 }

@@ -1,0 +1,257 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace DuskQuarry.Engine.Storage;
+
+/// <summary>
+/// The one way the game reads and writes its small files in the data folder, so that a damaged or
+/// hostile folder can neither hang it, exhaust it, nor make it write elsewhere. Only plain files are
+/// read (never through a link, never a pipe, a device or a folder) and at most <see cref="MaxReadBytes"/>
+/// of them. Anything else is kept aside as name.corrupt-time with a warning, and the caller starts from
+/// its defaults. A write goes to a freshly created temporary file, which is flushed to disk and renamed
+/// over the target; the folder is flushed after the rename, so a crash or power loss leaves the old file
+/// or the new one, never half of one, and a planted link is replaced, never written through.
+/// </summary>
+public static class SafeFile
+{
+    /// <summary>Largest file the game reads; its files are a few kilobytes.</summary>
+    public const int MaxReadBytes = 1024 * 1024;
+
+    /// <summary>A log bigger than this at start is kept as name.old and a fresh one begun.</summary>
+    public const int MaxLogBytes = 4 * 1024 * 1024;
+
+    public const string TempSuffix = ".tmp";
+    public const string AsideMarker = ".corrupt-";
+    public const string OldLogSuffix = ".old";
+
+    /// <summary>Runs before every write with the file's name; a test throws from it to play a full disk.</summary>
+    internal static Action<string>? BeforeWrite;
+
+    /// <summary>The file's text; null when there is none or it cannot be read (then it is kept aside with a warning).</summary>
+    public static string? ReadText(string folder, string name)
+    {
+        string path = Path.Combine(folder, name);
+        string? problem;
+        byte[]? bytes;
+        try { problem = TryRead(path, out bytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            problem = e.Message;
+            bytes = null;
+        }
+        if (problem != null)
+        {
+            KeepAside(folder, name, problem);
+            return null;
+        }
+        return bytes == null ? null : Decode(bytes);
+    }
+
+    /// <summary>
+    /// The file read as JSON into T; null when there is none or it cannot be used. A file that does not
+    /// parse, holds null, or fails check (which returns why, or null when the value is fine) is kept aside.
+    /// </summary>
+    public static T? ReadJson<T>(string folder, string name, Func<T, string?>? check = null,
+                                 JsonSerializerOptions? options = null) where T : class
+    {
+        var text = ReadText(folder, name);
+        if (text == null) return null;
+        T? value;
+        try { value = JsonSerializer.Deserialize<T>(text, options ?? SaveStore.Options); }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
+        {
+            KeepAside(folder, name, e.Message);
+            return null;
+        }
+        string? problem = value == null ? "it holds nothing" : check?.Invoke(value);
+        if (problem == null) return value;
+        KeepAside(folder, name, problem);
+        return null;
+    }
+
+    /// <summary>Writes value as JSON, atomically; false (with a warning) when it could not be written.</summary>
+    public static bool WriteJson<T>(string folder, string name, T value, JsonSerializerOptions? options = null)
+    {
+        byte[] content;
+        try { content = JsonSerializer.SerializeToUtf8Bytes(value, options ?? SaveStore.Options); }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Warning($"{name} could not be written: {e.Message}");
+            return false;
+        }
+        return Write(folder, name, content);
+    }
+
+    /// <summary>Replaces the file with content through a fresh temporary file; false (with a warning) when it could not.</summary>
+    public static bool Write(string folder, string name, ReadOnlySpan<byte> content)
+    {
+        string path = Path.Combine(folder, name);
+        string temp = path + TempSuffix;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // whatever sits under the temporary name (a leftover, a planted link) goes first, unfollowed
+            RemoveEntry(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                BeforeWrite?.Invoke(name);
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+            // a rename replaces a link at the target rather than following it
+            File.Move(temp, path, overwrite: true);
+            FolderSync.Flush(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Log.Warning($"{name} could not be written to {folder}: {e.Message}");
+            TryRemove(temp);
+            return false;
+        }
+    }
+
+    /// <summary>Keeps an unreadable entry (a file, link, pipe or folder) as name.corrupt-time and says so.</summary>
+    public static void KeepAside(string folder, string name, string reason)
+    {
+        string path = Path.Combine(folder, name);
+        if (!EntryExists(path)) return;
+        string aside = AsideName(path);
+        try
+        {
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            FolderSync.Flush(folder);
+            Log.Warning($"{name} could not be read ({reason}); kept it as {Path.GetFileName(aside)} and started from defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{name} could not be read ({reason}) nor kept aside ({e.Message}); started from defaults");
+        }
+    }
+
+    /// <summary>Keeps a copy of text as name.corrupt-time (the file itself stays), for content the game reads only in part.</summary>
+    public static void KeepCopyAside(string folder, string name, string text, string reason)
+    {
+        string aside = AsideName(Path.Combine(folder, name));
+        try
+        {
+            using (var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                BeforeWrite?.Invoke(name);
+                stream.Write(Encoding.UTF8.GetBytes(text));
+                stream.Flush(flushToDisk: true);
+            }
+            FolderSync.Flush(folder);
+            Log.Warning($"{name}: {reason}; kept a copy of it as {Path.GetFileName(aside)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryRemove(aside);
+            Log.Warning($"{name}: {reason}; no copy could be kept ({e.Message})");
+        }
+    }
+
+    /// <summary>
+    /// Opens the log for appending: a link, folder or special entry under its name is kept aside and a
+    /// fresh file made; a log grown past <see cref="MaxLogBytes"/> is kept as name.old.
+    /// </summary>
+    public static FileStream OpenAppend(string folder, string name)
+    {
+        string path = Path.Combine(folder, name);
+        Directory.CreateDirectory(folder);
+        var entry = new FileInfo(path);
+        if (entry.LinkTarget != null || Directory.Exists(path)) KeepAside(folder, name, entry.LinkTarget != null ? "it is a link" : "it is a folder");
+        else if (entry.Exists && entry.Length == 0) RemoveEntry(path); // empty, or a pipe or device: nothing to keep
+        else if (entry.Exists && entry.Length > MaxLogBytes) File.Move(path, path + OldLogSuffix, overwrite: true);
+
+        FileStream stream;
+        try { stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite); }
+        catch (IOException) when (File.Exists(path) && new FileInfo(path).LinkTarget == null)
+        {
+            stream = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+        }
+        if (!stream.CanSeek)
+        {
+            stream.Dispose();
+            throw new IOException($"{name} is not a plain file");
+        }
+        stream.Seek(0, SeekOrigin.End);
+        return stream;
+    }
+
+    /// <summary>Removes leftover temporary entries of every kind (files, links, folders) from interrupted writes.</summary>
+    public static void ClearLeftovers(string folder)
+    {
+        string[] leftovers;
+        try { leftovers = Directory.GetFileSystemEntries(folder, "*" + TempSuffix); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        foreach (var path in leftovers)
+        {
+            try
+            {
+                RemoveEntry(path);
+                Log.Info($"removed {Path.GetFileName(path)}, left over from an interrupted write");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"could not remove the leftover {Path.GetFileName(path)}: {e.Message}");
+            }
+        }
+    }
+
+    // null and bytes null: no file; null and bytes: its content; otherwise why it cannot be read
+    private static string? TryRead(string path, out byte[]? bytes)
+    {
+        bytes = null;
+        var entry = new FileInfo(path);
+        if (entry.LinkTarget != null) return "it is a link";
+        if (Directory.Exists(path)) return "it is a folder";
+        if (!entry.Exists) return null;
+        // pipes, sockets and devices report no size, and opening a pipe would wait for a writer
+        if (entry.Length == 0) return "it is empty or not a plain file";
+        if (entry.Length > MaxReadBytes) return $"it is bigger than {MaxReadBytes} bytes";
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        // checked again on what was opened, in case the entry changed since
+        if (!stream.CanSeek) return "it is not a plain file";
+        var buffer = new byte[Math.Min(stream.Length, MaxReadBytes) + 1];
+        int total = 0, read;
+        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
+        if (total > MaxReadBytes || stream.ReadByte() >= 0) return $"it is bigger than {MaxReadBytes} bytes";
+        bytes = buffer.AsSpan(0, total).ToArray();
+        return null;
+    }
+
+    private static string Decode(byte[] bytes)
+    {
+        ReadOnlySpan<byte> span = bytes;
+        if (span.StartsWith("\uFEFF"u8)) span = span[3..];
+        return Encoding.UTF8.GetString(span);
+    }
+
+    private static string AsideName(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}{AsideMarker}{stamp}";
+        for (int i = 1; EntryExists(aside); i++) aside = $"{path}{AsideMarker}{stamp}-{i}";
+        return aside;
+    }
+
+    private static bool EntryExists(string path)
+        => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
+
+    /// <summary>Removes whatever is at path without following it: a link goes, not what it points to.</summary>
+    private static void RemoveEntry(string path)
+    {
+        bool link = new FileInfo(path).LinkTarget != null;
+        if (Directory.Exists(path)) Directory.Delete(path, recursive: !link);
+        else if (link || File.Exists(path)) File.Delete(path);
+    }
+
+    private static void TryRemove(string path)
+    {
+        try { RemoveEntry(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

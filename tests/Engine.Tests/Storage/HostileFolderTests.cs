@@ -1,0 +1,183 @@
+using System.Diagnostics;
+using System.Text;
+using DuskQuarry.Engine.Storage;
+
+namespace DuskQuarry.Engine.Tests.Storage;
+
+/// <summary>A data folder damaged by accident or on purpose: the game never hangs, never writes elsewhere, never loses a readable file.</summary>
+public class HostileFolderTests
+{
+    public enum Entry { Pipe, LinkToDevice, LinkOut, DanglingLink, Folder, Oversized }
+
+    /// <summary>Puts an entry of the given kind at path; outside is a real file beyond the data folder that must stay untouched.</summary>
+    private static void Plant(Entry kind, string path, string outside)
+    {
+        switch (kind)
+        {
+            case Entry.Pipe: Process.Start("mkfifo", path)!.WaitForExit(); break;
+            case Entry.LinkToDevice: File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case Entry.LinkOut: File.CreateSymbolicLink(path, outside); break;
+            case Entry.DanglingLink: File.CreateSymbolicLink(path, outside + ".missing"); break;
+            case Entry.Folder: Directory.CreateDirectory(Path.Combine(path, "inside")); break;
+            case Entry.Oversized:
+                using (var f = File.Create(path))
+                {
+                    f.Write("{\"k\": \""u8);
+                    f.SetLength(SafeFile.MaxReadBytes + 10);
+                }
+                break;
+        }
+    }
+
+    private static TempDataFolder Folder(out string outside)
+    {
+        var data = new TempDataFolder();
+        outside = Path.Combine(data.Root, "outside.json");
+        File.WriteAllText(outside, "{\"int\": {\"k\": 9}, \"k\": 9}");
+        return data;
+    }
+
+    public static TheoryData<Entry, string> EntriesInPlaceOfFiles()
+    {
+        var cases = new TheoryData<Entry, string>();
+        foreach (var kind in Enum.GetValues<Entry>())
+            foreach (var name in new[] { StorageSystem.PrefsFileName, StorageSystem.SaveFileName })
+                cases.Add(kind, name);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(EntriesInPlaceOfFiles))]
+    public async System.Threading.Tasks.Task An_entry_that_is_not_a_plain_file_is_kept_aside_with_a_warning_and_the_game_starts_from_defaults(Entry kind, string name)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var data = Folder(out var outside);
+        Plant(kind, data.File(name), outside);
+
+        var restart = System.Threading.Tasks.Task.Run(data.Restart);
+        Assert.True(restart == await System.Threading.Tasks.Task.WhenAny(restart, System.Threading.Tasks.Task.Delay(20_000)), "reading the data folder hung");
+
+        Assert.False(Prefs.HasKey("k"));
+        Assert.False(SaveStore.Exists("k"));
+        Assert.True(data.Log.Contains(LogLevel.Warning, name + SafeFile.AsideMarker));
+        Assert.Single(Directory.GetFileSystemEntries(data.Path, name + SafeFile.AsideMarker + "*"));
+        // the store goes on in a fresh plain file of its own
+        Prefs.SetInt("k", 1);
+        SaveStore.Save("k", 1);
+        StorageSystem.Flush();
+        Assert.Null(new FileInfo(data.File(name)).LinkTarget);
+        Assert.True(File.Exists(data.File(name)));
+        Assert.Equal("{\"int\": {\"k\": 9}, \"k\": 9}", File.ReadAllText(outside));
+    }
+
+    [Theory]
+    [InlineData(Entry.LinkOut)]
+    [InlineData(Entry.DanglingLink)]
+    [InlineData(Entry.Folder)]
+    [InlineData(Entry.Pipe)]
+    public void A_planted_temporary_entry_is_cleared_at_start_and_never_written_through(Entry kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var data = Folder(out var outside);
+        Plant(kind, data.File(StorageSystem.SaveFileName + SafeFile.TempSuffix), outside);
+        Plant(kind, data.File("anything" + SafeFile.TempSuffix), outside);
+        data.Restart();
+        Assert.Empty(Directory.GetFileSystemEntries(data.Path, "*" + SafeFile.TempSuffix));
+
+        // planted again while the game runs: the write replaces it instead of going through it
+        Plant(kind, data.File(StorageSystem.SaveFileName + SafeFile.TempSuffix), outside);
+        SaveStore.Save("k", 1);
+        data.Host.Step();
+        Assert.Equal("{\"int\": {\"k\": 9}, \"k\": 9}", File.ReadAllText(outside));
+        Assert.False(File.Exists(outside + ".missing"));
+        data.Restart();
+        Assert.Equal(1, SaveStore.Load<int>("k"));
+    }
+
+    [Fact]
+    public void A_planted_log_link_is_kept_aside_and_the_log_goes_to_a_fresh_file_in_the_folder()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var data = Folder(out var outside);
+        File.CreateSymbolicLink(data.File("game.log"), outside);
+        using (var sink = new FileLogSink(data.File("game.log"))) sink.Write(LogLevel.Info, "a line of the game");
+        Assert.Equal("{\"int\": {\"k\": 9}, \"k\": 9}", File.ReadAllText(outside));
+        Assert.Null(new FileInfo(data.File("game.log")).LinkTarget);
+        Assert.Contains("a line of the game", File.ReadAllText(data.File("game.log")));
+        Assert.Single(Directory.GetFileSystemEntries(data.Path, "game.log" + SafeFile.AsideMarker + "*"));
+    }
+
+    [Fact]
+    public void A_full_disk_is_a_warning_that_keeps_the_old_file_and_the_write_is_retried_later()
+    {
+        using var data = new TempDataFolder();
+        SaveStore.Save("k", 1);
+        data.Host.Step();
+        SafeFile.BeforeWrite = _ => throw new IOException("No space left on device");
+        try
+        {
+            SaveStore.Save("k", 2);
+            Prefs.SetInt("p", 2);
+            data.Host.Step();
+            StorageSystem.Flush();
+            Assert.True(data.Log.Contains(LogLevel.Warning, "No space left on device"));
+            Assert.Empty(Directory.GetFileSystemEntries(data.Path, "*" + SafeFile.TempSuffix));
+            Assert.Contains("1", File.ReadAllText(data.File(StorageSystem.SaveFileName)));
+        }
+        finally { SafeFile.BeforeWrite = null; }
+        StorageSystem.Flush();
+        data.Restart();
+        Assert.Equal(2, SaveStore.Load<int>("k"));
+        Assert.Equal(2, Prefs.GetInt("p"));
+    }
+
+    [Fact]
+    public void A_log_on_a_full_disk_warns_once_on_standard_error_and_never_throws_not_even_when_closed()
+    {
+        var saved = Console.Error;
+        var err = new StringWriter();
+        Console.SetError(err);
+        try
+        {
+            var sink = new FileLogSink(new FullDiskStream(), "game.log");
+            Log.AddSink(sink);
+            try
+            {
+                Log.Info("first");
+                Log.Warning("second");
+            }
+            finally { Log.RemoveSink(sink); }
+            sink.Dispose();
+            Assert.False(sink.Working);
+        }
+        finally { Console.SetError(saved); }
+        var lines = err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("game.log could not be written", Assert.Single(lines));
+    }
+
+    [Theory]
+    [InlineData("{\"int\": {\"k\": 1}, \"extra\": {\"x\": 1}}")]
+    [InlineData("{\"int\": {\"k\": 1}, \"float\": [1, 2]}")]
+    [InlineData("{\"int\": {\"k\": 1, \"bad\": \"x\"}}")]
+    public void Prefs_content_the_game_does_not_read_is_kept_aside_before_the_file_is_rewritten(string content)
+    {
+        using var data = new TempDataFolder();
+        File.WriteAllText(data.File(StorageSystem.PrefsFileName), content);
+        data.Restart();
+        Assert.Equal(1, Prefs.GetInt("k"));
+        var copy = Assert.Single(Directory.GetFiles(data.Path, StorageSystem.PrefsFileName + SafeFile.AsideMarker + "*"));
+        Assert.Equal(content, File.ReadAllText(copy));
+        Assert.True(data.Log.Contains(LogLevel.Warning, Path.GetFileName(copy)));
+        Prefs.SetInt("k", 2);
+        data.Host.Step();
+        Assert.Equal(content, File.ReadAllText(copy));
+    }
+
+    /// <summary>A disk with no room left: every write fails.</summary>
+    private sealed class FullDiskStream : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+        public override void Flush() { }
+    }
+}
