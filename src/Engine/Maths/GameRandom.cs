@@ -2,88 +2,35 @@ using System.Numerics;
 
 namespace DuskQuarry.Engine;
 
-/// <summary>The engine's one uniform generator for gameplay (xoshiro128**), seedable and deterministic.</summary>
+/// <summary>
+/// The seeded gameplay stream: every draw that can change how a game plays out (resources, drop waits,
+/// spawn choices) comes from here, so a seed replays the same game. Looks draw from LooksRandom.
+/// </summary>
 public static class GameRandom
 {
-    private static uint _s0, _s1, _s2, _s3;
+    public const int DefaultSeed = 12345;
+    private static readonly RandomStream _stream = new(DefaultSeed);
 
-    static GameRandom()
-    {
-        Seed(12345);
-        StaticReset.Register(() => Seed(12345));
-    }
+    static GameRandom() => StaticReset.Register(static () => _stream.Seed(DefaultSeed));
 
-    public static void Seed(int seed)
-    {
-        // splitmix32 spreads one seed over the four state words
-        uint z = (uint)seed;
-        _s0 = Mix(ref z); _s1 = Mix(ref z); _s2 = Mix(ref z); _s3 = Mix(ref z);
-        if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
-    }
+    public static void Seed(int seed) => _stream.Seed(seed);
 
-    private static uint Mix(ref uint z)
-    {
-        z += 0x9E3779B9u;
-        uint r = z;
-        r = (r ^ (r >> 16)) * 0x85EBCA6Bu;
-        r = (r ^ (r >> 13)) * 0xC2B2AE35u;
-        return r ^ (r >> 16);
-    }
-
-    public static uint NextUInt()
-    {
-        uint result = RotL(_s1 * 5, 7) * 9;
-        uint t = _s1 << 9;
-        _s2 ^= _s0; _s3 ^= _s1; _s1 ^= _s2; _s0 ^= _s3;
-        _s2 ^= t;
-        _s3 = RotL(_s3, 11);
-        return result;
-    }
-
-    private static uint RotL(uint x, int k) => (x << k) | (x >> (32 - k));
+    public static uint NextUInt() => _stream.NextUInt();
 
     /// <summary>Uniform float in [0, 1].</summary>
-    public static float value => (NextUInt() >> 8) / (float)((1 << 24) - 1);
+    public static float value => _stream.Value();
 
     /// <summary>Integer in [min, max); returns min when max &lt;= min.</summary>
-    public static int Range(int min, int max)
-    {
-        if (max <= min) return min;
-        ulong span = (ulong)((long)max - min);
-        return (int)(min + (long)(NextUInt() % span));
-    }
+    public static int Range(int min, int max) => _stream.Range(min, max);
 
     /// <summary>Float in [min, max], either end included.</summary>
-    public static float Range(float min, float max) => Between(min, max, value);
+    public static float Range(float min, float max) => _stream.Range(min, max);
 
-    // rounding in min + (max - min) * u can step past max; keep the result inside the range
-    internal static float Between(float min, float max, float u)
-    {
-        float r = min + (max - min) * u;
-        float lo = MathF.Min(min, max), hi = MathF.Max(min, max);
-        return r < lo ? lo : r > hi ? hi : r;
-    }
+    internal static float Between(float min, float max, float u) => RandomStream.Between(min, max, u);
 
-    public static Vector2 insideUnitCircle
-    {
-        get
-        {
-            float a = Range(0f, MathF.PI * 2f);
-            float r = MathF.Sqrt(value);
-            return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-        }
-    }
+    public static Vector2 insideUnitCircle => _stream.InsideUnitCircle();
 
-    public static Vector3 onUnitSphere
-    {
-        get
-        {
-            float z = Range(-1f, 1f);
-            float a = Range(0f, MathF.PI * 2f);
-            float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-            return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
-        }
-    }
+    public static Vector3 onUnitSphere => _stream.OnUnitSphere();
 
-    public static Vector3 insideUnitSphere => onUnitSphere * MathF.Cbrt(value);
+    public static Vector3 insideUnitSphere => _stream.InsideUnitSphere();
 }

@@ -125,7 +125,8 @@ public class Inventory : Behaviour
     {
         inventory.TryGetValue(kind, out var count);
         inventory[kind] = ++count;
-        float x = GameRandom.Range(-0.2f, 0.2f), y = GameRandom.Range(-0.2f, 0.2f), z = GameRandom.Range(-0.2f, 0.2f);
+        // where the "+1" shows is looks only
+        float x = LooksRandom.Range(-0.2f, 0.2f), y = LooksRandom.Range(-0.2f, 0.2f), z = LooksRandom.Range(-0.2f, 0.2f);
         PopupText.Create(item.transform.position + new Vector3(x, y, z), "+1");
         onItemCountChange?.Invoke(kind, count);
         if (item.IsAlive()) Pool.Despawn(item.gameObject);

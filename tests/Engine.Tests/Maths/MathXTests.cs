@@ -66,6 +66,24 @@ public class MathXTests
         for (int i = 0; i < 500; i++) Assert.InRange(GameRandom.Range(1f, 2f), 1f, 2f);
     }
 
+    [Fact]
+    public void Looks_draws_leave_the_gameplay_stream_alone_and_a_new_world_restarts_both()
+    {
+        _ = new HeadlessHost(seed: 7);
+        var gameplay = new List<uint>();
+        for (int i = 0; i < 50; i++) gameplay.Add(GameRandom.NextUInt());
+        uint looks = LooksRandom.NextUInt();
+
+        _ = new HeadlessHost(seed: 7);
+        Assert.Equal(looks, LooksRandom.NextUInt());
+        for (int i = 0; i < 50; i++)
+        {
+            LooksRandom.Range(0f, 1f);
+            _ = LooksRandom.insideUnitSphere;
+            Assert.Equal(gameplay[i], GameRandom.NextUInt());
+        }
+    }
+
     [Theory]
     [InlineData(-3.3f, 1.1f, 0f, -3.3f)]
     [InlineData(-3.3f, 1.1f, 1f, 1.1f)]

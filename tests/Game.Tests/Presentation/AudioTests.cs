@@ -267,7 +267,7 @@ public class AudioTests
         var played = new HashSet<AudioClip>();
         for (int seed = 1; seed <= 20; seed++)
         {
-            GameRandom.Seed(seed);
+            LooksRandom.Seed(seed);
             var go = new GameObject($"sound {seed}");
             var source = go.AddComponent<AudioSource>();
             (source.clip, source.loop) = (loop, true);

@@ -18,12 +18,12 @@ public class AudioSourceRandom : Behaviour
     /// <summary>Sets the pitch for whatever plays next; plays nothing itself.</summary>
     public void RandomPitch()
     {
-        if (_audioSource.IsAlive()) _audioSource.pitch = GameRandom.Range(pitchA, pitchB);
+        if (_audioSource.IsAlive()) _audioSource.pitch = LooksRandom.Range(pitchA, pitchB);
     }
 
     /// <summary>Sets the volume for whatever plays next; plays nothing itself.</summary>
     public void RandomVolume()
     {
-        if (_audioSource.IsAlive()) _audioSource.volume = GameRandom.Range(volumeA, volumeB);
+        if (_audioSource.IsAlive()) _audioSource.volume = LooksRandom.Range(volumeA, volumeB);
     }
 }

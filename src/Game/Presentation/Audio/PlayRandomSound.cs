@@ -21,7 +21,7 @@ public class PlayRandomSound : Behaviour
             Log.Warning($"PlayRandomSound on '{name}' has no clips to play");
             return;
         }
-        int i = GameRandom.Range(0, n);
+        int i = LooksRandom.Range(0, n);
         if (i == _currentClipIndex) i = i + 1 < n ? i + 1 : 0;
         // one-shot, so it sounds over whatever the source already plays
         if (_audioSource.IsAlive()) _audioSource.PlayOneShot(audioClips![i]);
