@@ -45,7 +45,10 @@ public static class LevelKit
     }
 
     /// <summary>The walkable field (layer Ground) with a dirt path up from home and the enclosing cliffs.</summary>
-    public static void Field(Transform level, Color grass)
+    public static void Field(Transform level, Color grass) => Field(level, grass, Palette.Cliff, Palette.CliffDark);
+
+    /// <summary>The field with its own rock colours: light on the left and far edge, dark on the right and near edge.</summary>
+    public static void Field(Transform level, Color grass, Color cliff, Color cliffDark)
     {
         var ground = Shapes.Part("Ground", level, Mesh.Box(), grass, new Vector3(0f, -0.5f, (Back + Front) / 2f),
             new Vector3(HalfWidth * 2f + 4f, 1f, Front - Back + 4f), shadows: false);
@@ -57,13 +60,13 @@ public static class LevelKit
         for (float z = Back; z < Front; z += 3.5f)
         {
             float h = 1.3f + 0.5f * MathF.Abs(MathF.Sin(z * 1.7f));
-            Barrier(cliffs, new Vector3(-HalfWidth - 0.8f, 0f, z + 1.75f), new Vector3(1.8f, h, 3.6f), Palette.Cliff);
-            Barrier(cliffs, new Vector3(HalfWidth + 0.8f, 0f, z + 1.75f), new Vector3(1.8f, 2.8f - h, 3.6f), Palette.CliffDark);
+            Barrier(cliffs, new Vector3(-HalfWidth - 0.8f, 0f, z + 1.75f), new Vector3(1.8f, h, 3.6f), cliff);
+            Barrier(cliffs, new Vector3(HalfWidth + 0.8f, 0f, z + 1.75f), new Vector3(1.8f, 2.8f - h, 3.6f), cliffDark);
         }
         for (float x = -HalfWidth; x < HalfWidth; x += 4f)
         {
-            Barrier(cliffs, new Vector3(x + 2f, 0f, Back - 0.8f), new Vector3(4.1f, 1.2f, 1.8f), Palette.CliffDark);
-            Barrier(cliffs, new Vector3(x + 2f, 0f, Front + 0.8f), new Vector3(4.1f, 1.6f + 0.3f * MathF.Cos(x), 1.8f), Palette.Cliff);
+            Barrier(cliffs, new Vector3(x + 2f, 0f, Back - 0.8f), new Vector3(4.1f, 1.2f, 1.8f), cliffDark);
+            Barrier(cliffs, new Vector3(x + 2f, 0f, Front + 0.8f), new Vector3(4.1f, 1.6f + 0.3f * MathF.Cos(x), 1.8f), cliff);
         }
     }
 
@@ -74,6 +77,13 @@ public static class LevelKit
         r.gameObject.layer = Layers.Obstacle;
         r.gameObject.AddComponent<BoxCollider>();
         return r.transform;
+    }
+
+    /// <summary>A flat patch on the ground (a creek bed, a scree): looks only, walkable.</summary>
+    public static void Patch(Transform parent, Vector3 centre, Vector2 size, float yaw, Color color)
+    {
+        var r = Shapes.Part("Patch", parent, Mesh.Box(), color, centre + new Vector3(0f, 0.004f, 0f), new Vector3(size.X, 0.008f, size.Y), shadows: false);
+        r.transform.rotation = MathX.Euler(0f, yaw, 0f);
     }
 
     /// <summary>A pine: trunk and two cones, blocking a 0.8 m square at its foot.</summary>

@@ -12,5 +12,9 @@ public static class LevelSet
     {
         MeadowLevel.Create(templates),
         RidgeLevel.Create(templates),
+        CreekLevel.Create(templates),
+        GatesLevel.Create(templates),
+        FrostLevel.Create(templates),
+        CanyonLevel.Create(templates),
     };
 }

@@ -20,6 +20,16 @@ public static class Palette
     public static readonly Color Rug = Color.FromHex("#E8D49A");
     public static readonly Color Leaves = Color.FromHex("#3F8F4A");
     public static readonly Color Water = Color.FromHex("#4FA3D9");
+    public static readonly Color Sand = Color.FromHex("#C9B072");
+    public static readonly Color SandDark = Color.FromHex("#A98F55");
+    public static readonly Color Clay = Color.FromHex("#B4683F");
+    public static readonly Color ClayDark = Color.FromHex("#8C4D30");
+    public static readonly Color Frost = Color.FromHex("#8CAA9A");
+    public static readonly Color Ice = Color.FromHex("#C4DCE4");
+    public static readonly Color Slate = Color.FromHex("#6C7480");
+    public static readonly Color SlateDark = Color.FromHex("#555C67");
+    public static readonly Color Moss = Color.FromHex("#5E7D3A");
+    public static readonly Color Ash = Color.FromHex("#6E6A5C");
 
     public static readonly Color Skin = Color.FromHex("#F2C29B");
     public static readonly Color Shirt = Color.FromHex("#3D7BD9");
