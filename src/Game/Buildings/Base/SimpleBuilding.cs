@@ -1,0 +1,81 @@
+using System.Numerics;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Physics;
+using DuskQuarry.Engine.Storage;
+using Interfaces;
+using ScriptableScripts;
+
+namespace MonoScripts.Buildings;
+
+/// <summary>A building with a single level: bought, destroyed and bought again, saved as built or not.</summary>
+public class SimpleBuilding : BuildingBase, ISaveable
+{
+    /// <summary>Middle part of the save key of simple buildings.</summary>
+    public const string SavePrefix = "SAVE_S_BUILDING";
+
+    /// <summary>The saved record; nothing clears builded, so a ruin is still stored as built.</summary>
+    [Serializable]
+    public class SaveData
+    {
+        public bool builded;
+    }
+
+    internal string _id = "";
+    /// <summary>Ground mark of an unbuilt building.</summary>
+    public GameObject? mark;
+    public BoxCollider? boxCollider;
+    public Vector3 centerOnBuild;
+    public Vector3 centerOnDie;
+    public SaveData saveData = new();
+    /// <summary>The building's one price.</summary>
+    public Price price = new();
+
+    /// <summary>Whether this building's state came from a load (or from play since); only then is it saved.</summary>
+    internal bool _loaded;
+
+    public string Id => _id;
+
+    internal string SaveKey => MainSaveKey + SavePrefix + _id;
+
+    public void RegenerateGUID() => _id = Guid.NewGuid().ToString("D");
+
+    protected override void OnBuild() => saveData.builded = true;
+
+    protected override void OnDie()
+    {
+        base.OnDie();
+        if (defaultBuild.IsAlive()) defaultBuild.SetActive(false);
+    }
+
+    /// <summary>Writes the record; a building whose state never came from a load writes nothing.</summary>
+    public virtual void Save()
+    {
+        if (!_loaded) return;
+        SaveStore.Save(SaveKey, saveData);
+    }
+
+    public virtual void Load()
+    {
+        var key = SaveKey;
+        var record = (SaveStore.Exists(key) ? SaveStore.Load<SaveData>(key) : null) ?? new SaveData();
+        ClearImmediately();
+        if (record.builded) BuildImmediately();
+        saveData = record;
+        _loaded = true;
+    }
+
+    protected void MoveColliderToBuild()
+    {
+        if (boxCollider.IsAlive()) boxCollider.center = centerOnBuild;
+    }
+
+    protected void MoveColliderToDie()
+    {
+        if (boxCollider.IsAlive()) boxCollider.center = centerOnDie;
+    }
+
+    protected void ShowMark(bool shown)
+    {
+        if (mark.IsAlive()) mark.SetActive(shown);
+    }
+}

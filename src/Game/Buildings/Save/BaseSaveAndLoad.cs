@@ -1,0 +1,141 @@
+using DuskQuarry.Engine;
+using Interfaces;
+using MonoScripts.Controllers;
+
+namespace MonoScripts.Buildings;
+
+/// <summary>
+/// The root of the player's base: loads the buildings' saved state when the base starts and after a lost
+/// level, and saves every building when a level is won.
+/// </summary>
+// after the level manager, so the first load sees the base as the first level's barriers leave it
+[ExecutionOrder(1)]
+public class BaseSaveAndLoad : Behaviour
+{
+    static BaseSaveAndLoad() => StaticReset.Register(static () => _current = null);
+
+    internal static BaseSaveAndLoad? _current;
+
+    public List<Towers> towers = new();
+    public List<Wall> walls = new();
+    public List<Fence> fences = new();
+    public string key = "MAIN";
+
+    private readonly HashSet<ISaveable> _duplicates = new();
+    private readonly List<ISaveable> _saveables = new();
+    private readonly List<Towers> _activeTowers = new();
+    private readonly List<Wall> _activeWalls = new();
+    private readonly List<Fence> _activeFences = new();
+    private GameManager? _gameManager;
+    private bool _hasLoaded;
+
+    public static BaseSaveAndLoad? Current
+    {
+        get
+        {
+            if (!_current.IsAlive()) _current = World.FindObjectOfType<BaseSaveAndLoad>();
+            return _current;
+        }
+    }
+
+    protected internal override void Awake()
+    {
+        key = BuildingBase.MainSaveKey;
+        gameObject.GetComponentsInChildren(true, towers);
+        gameObject.GetComponentsInChildren(true, walls);
+        gameObject.GetComponentsInChildren(true, fences);
+        FindDuplicateKeys();
+    }
+
+    protected internal override void Start()
+    {
+        _gameManager = GameManager.Instance.IsAlive() ? GameManager.Instance : null;
+        if (_gameManager != null)
+        {
+            _gameManager.onWinEnd += OnWinEnd;
+            _gameManager.onFailEnd += Load;
+        }
+        // subscribed after every barrier has, so a barrier has switched its group before this runs
+        LevelManagement.onLevelLoad += OnLevelLoad;
+        Load();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        LevelManagement.onLevelLoad -= OnLevelLoad;
+        if (_gameManager == null) return;
+        _gameManager.onWinEnd -= OnWinEnd;
+        _gameManager.onFailEnd -= Load;
+        _gameManager = null;
+    }
+
+    /// <summary>Loads every building shown now; hidden ones keep their state.</summary>
+    public void Load()
+    {
+        LoadShown(onlyNeverLoaded: false);
+        _hasLoaded = true;
+    }
+
+    public void OnWinEnd() => Save();
+
+    /// <summary>
+    /// Saves every building whose state came from a load or from play; one that was hidden since the game
+    /// began holds only its defaults and would overwrite its stored record, so it writes nothing.
+    /// </summary>
+    public void Save()
+    {
+        _saveables.Clear();
+        gameObject.GetComponentsInChildren(true, _saveables);
+        foreach (var saveable in _saveables)
+            if (!_duplicates.Contains(saveable)) saveable.Save();
+    }
+
+    // A barrier that opens shows buildings that were hidden at the last load: they take their stored state now.
+    private void OnLevelLoad(int currentIndex)
+    {
+        if (_hasLoaded) LoadShown(onlyNeverLoaded: true);
+    }
+
+    private void LoadShown(bool onlyNeverLoaded)
+    {
+        gameObject.GetComponentsInChildren(false, _activeTowers);
+        gameObject.GetComponentsInChildren(false, _activeWalls);
+        gameObject.GetComponentsInChildren(false, _activeFences);
+        foreach (var slot in _activeTowers)
+            if (!onlyNeverLoaded || !slot._loaded) slot.Load();
+        foreach (var wall in _activeWalls)
+            if (!onlyNeverLoaded || !wall._loaded) wall.Load();
+        foreach (var fence in _activeFences)
+            if (!onlyNeverLoaded || !fence._loaded) fence.Load();
+    }
+
+    private void FindDuplicateKeys()
+    {
+        _duplicates.Clear();
+        _saveables.Clear();
+        gameObject.GetComponentsInChildren(true, _saveables);
+        var seen = new Dictionary<string, ISaveable>();
+        foreach (var saveable in _saveables)
+        {
+            var recordKey = KeyOf(saveable);
+            if (recordKey == null) continue;
+            if (seen.TryGetValue(recordKey, out var first))
+            {
+                _duplicates.Add(saveable);
+                Log.Error($"BaseSaveAndLoad: '{NameOf(saveable)}' has the save id '{saveable.Id}' of '{NameOf(first)}'; "
+                    + "it is not saved, so it cannot overwrite that record");
+            }
+            else seen.Add(recordKey, saveable);
+        }
+    }
+
+    private static string? KeyOf(ISaveable saveable) => saveable switch
+    {
+        UpgradeableBuilding b => b.SaveKey,
+        SimpleBuilding b => b.SaveKey,
+        Towers t => t.SaveKey,
+        _ => null,
+    };
+
+    private static string NameOf(ISaveable saveable) => saveable is Component c ? c.name : saveable.Id;
+}

@@ -1,0 +1,43 @@
+using ScriptableScripts;
+
+namespace MonoScripts.Buildings;
+
+/// <summary>A barrier with one point of health: a single bite destroys it.</summary>
+public class Fence : SimpleBuilding
+{
+    protected internal override void Awake()
+    {
+        price = Tuning(nameof(Fence)).buildingPrices.fencePrice;
+        Init(new BuildingStats(), price);
+        onStartBuilding += MoveColliderToBuild;
+        onEndBuildingWithoutResult += MoveColliderToDie;
+        onBuild += OnBuilt;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        onStartBuilding -= MoveColliderToBuild;
+        onEndBuildingWithoutResult -= MoveColliderToDie;
+        onBuild -= OnBuilt;
+    }
+
+    private void OnBuilt()
+    {
+        MoveColliderToBuild();
+        ShowMark(false);
+    }
+
+    protected override void OnClear()
+    {
+        Init(new BuildingStats(), price);
+        MoveColliderToDie();
+        ShowMark(true);
+    }
+
+    protected override void OnDie()
+    {
+        base.OnDie();
+        MoveColliderToDie();
+        ShowMark(true);
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Physics;
+using Interfaces;
+using MonoScripts.Controllers;
+using MonoScripts.UI;
+using ScriptableScripts;
+
+namespace MonoScripts.Buildings;
+
+/// <summary>
+/// A wall placed freely in the base: bought like every building, then raised a level at a time from the
+/// page shown while the character stands at it. Its collider and ground mark follow its state.
+/// </summary>
+public class Wall : UpgradeableBuilding, ITriggerable
+{
+    static Wall() => StaticReset.Register(static () => _currentUpgradePage = null);
+
+    public Template<StorePage>? upgradePage;
+    /// <summary>Ground mark of an unbuilt wall.</summary>
+    public GameObject? mark;
+    public BoxCollider? boxCollider;
+    public Vector3 centerOnBuild;
+    public Vector3 centerOnDie;
+#pragma warning disable CS0649 // kept for the designer; no operation uses it
+    internal StorePage? _currentStorePage;
+#pragma warning restore CS0649
+    /// <summary>The wall page on screen, whichever wall opened it.</summary>
+    internal static StorePage? _currentUpgradePage;
+    /// <summary>The page this wall opened last.</summary>
+    internal StorePage? _currentUpgradePageNoneStatic;
+
+    protected internal override void Awake()
+    {
+        var tuning = Tuning(nameof(Wall));
+        LevelsPrices = tuning.buildingPrices.wallBuildingPrice;
+        BuildStats = tuning.dataBuildings.wallBuildStats;
+        Init(BuildStats.level_1, LevelsPrices.level_1);
+        onStartBuilding += MoveColliderToBuild;
+        onEndBuildingWithoutResult += MoveColliderToDie;
+        onBuild += OnBuilt;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        onStartBuilding -= MoveColliderToBuild;
+        onEndBuildingWithoutResult -= MoveColliderToDie;
+        onBuild -= OnBuilt;
+    }
+
+    private void OnBuilt()
+    {
+        MoveColliderToBuild();
+        if (mark.IsAlive()) mark.SetActive(false);
+    }
+
+    private void MoveColliderToBuild()
+    {
+        if (boxCollider.IsAlive()) boxCollider.center = centerOnBuild;
+    }
+
+    private void MoveColliderToDie()
+    {
+        if (boxCollider.IsAlive()) boxCollider.center = centerOnDie;
+    }
+
+    public virtual void OnEnter(Collider other)
+    {
+        if (IsBuilded) UpgradeWall();
+    }
+
+    public void Interact()
+    {
+        if (IsBuilded) UpgradeWall();
+    }
+
+    public virtual void OnStay(Collider other) { }
+
+    public virtual void OnExit(Collider other)
+    {
+        var shared = _currentUpgradePage;
+        if (!shared.IsAlive() || shared != _currentUpgradePageNoneStatic) return;
+        shared.Hide();
+    }
+
+    /// <summary>Offers the next level on a page; its button is active when the price is held.</summary>
+    public void UpgradeWall()
+    {
+        var next = GetNextPriceOnNull();
+        if (next == null || upgradePage == null) return;
+        if (_currentUpgradePage.IsAlive()) _currentUpgradePage.Hide();
+        var page = upgradePage.Instantiate();
+        _currentUpgradePage = page;
+        _currentUpgradePageNoneStatic = page;
+        bool affordable = Inventory.current.IsAlive() && Inventory.current.HasItems(next.item, next.price);
+        page.Init(next.price.ToString(), affordable, _ => Upgrade());
+    }
+
+    /// <summary>The paid step from the build menu; true when raised.</summary>
+    public bool UpgradeWallWithoutPage()
+    {
+        var next = GetNextPriceOnNull();
+        if (next == null || !IsBuilded) return false;
+        if (!Inventory.current.IsAlive() || !Inventory.current.HasItems(next.item, next.price)) return false;
+        return UpgradeStep();
+    }
+
+    /// <summary>Buys the wall at once from the build menu; true when bought now.</summary>
+    public bool BuildWall()
+    {
+        Log.Info(IsBuilded ? "True" : "False");
+        if (IsBuilded) return false;
+        return BuyAndBuildImmediately();
+    }
+
+    protected override void OnChangedLevel(TowerStats stats) { }
+
+    protected override void OnClear()
+    {
+        ResetToFirstLevel();
+        MoveColliderToDie();
+        if (mark.IsAlive()) mark.SetActive(true);
+    }
+
+    protected override void OnDie()
+    {
+        base.OnDie();
+        MoveColliderToDie();
+        if (mark.IsAlive()) mark.SetActive(true);
+    }
+}
