@@ -1,7 +1,7 @@
-using System.Text;
 using System.Text.Json;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Audio;
+using DuskQuarry.Engine.Storage;
 
 namespace DuskQuarry.Desktop;
 
@@ -32,36 +32,28 @@ public sealed class GameSettings
 
     public static GameSettings Load(string folder)
     {
-        string path = Path.Combine(folder, FileName);
         var s = new GameSettings();
-        string? text;
-        try
+        if (!SafeFile.Exists(folder, FileName))
         {
-            if (!File.Exists(path))
-            {
-                Log.Info($"no {FileName} yet; using the default settings");
-                return s;
-            }
-            text = File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{path} could not be read ({e.Message}); using the default settings");
+            Log.Info($"no {FileName} yet; using the default settings");
             return s;
         }
+        // a link, pipe, folder or oversized file is kept aside by the safe reader, with a warning
+        string? text = SafeFile.ReadText(folder, FileName);
+        if (text == null) return s;
 
         JsonDocument doc;
         try { doc = JsonDocument.Parse(text); }
         catch (JsonException e)
         {
-            Log.Warning($"{path} is not valid ({e.Message}); using the default settings");
+            SafeFile.KeepAside(folder, FileName, $"it is not valid: {e.Message}; using the default settings");
             return s;
         }
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                Log.Warning($"{path} holds no settings; using the default settings");
+                SafeFile.KeepAside(folder, FileName, "it holds no settings; using the default settings");
                 return s;
             }
             var bad = new List<string>();
@@ -71,25 +63,19 @@ public sealed class GameSettings
             s.mute = ReadBool(root, nameof(mute), bad);
             s.fullscreen = ReadBool(root, nameof(fullscreen), bad);
             s.showFps = ReadBool(root, nameof(showFps), bad);
-            if (bad.Count > 0) Log.Warning($"{path}: {string.Join(", ", bad)} could not be read; using the default for them");
+            // the next save drops what was not read, so a copy of the file goes aside first
+            if (bad.Count > 0)
+                SafeFile.KeepCopyAside(folder, FileName, text, $"{string.Join(", ", bad)} could not be read; using the default for them");
         }
         return s;
     }
 
     public bool Save(string folder)
     {
-        string path = Path.Combine(folder, FileName);
-        string tmp = path + ".tmp";
-        try
+        try { return SafeFile.Write(folder, FileName, JsonSerializer.SerializeToUtf8Bytes(this)); }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
-            Directory.CreateDirectory(folder);
-            File.WriteAllText(tmp, JsonSerializer.Serialize(this), Encoding.UTF8);
-            File.Move(tmp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"could not keep the settings in {path}: {e.Message}");
+            Log.Warning($"could not keep the settings in {folder}: {e.Message}");
             return false;
         }
     }

@@ -28,6 +28,12 @@ public static class InputSystem
     /// <summary>Events waiting for the next dispatch.</summary>
     public static int pendingCount => _queue.Count;
 
+    /// <summary>
+    /// Positions are clamped to ±this many pixels: far beyond any screen, yet small enough that
+    /// differences and lengths of positions stay finite.
+    /// </summary>
+    public const float MaxCoordinate = 100_000f;
+
     /// <summary>Queues an event for the next frame; a move right after a move of the same finger replaces it.</summary>
     public static void Inject(FingerPhase phase, int index, Vector2 screenPosition)
     {
@@ -36,6 +42,7 @@ public static class InputSystem
             Log.Warning($"InputSystem: ignored {phase} of finger {index} at {screenPosition}");
             return;
         }
+        screenPosition = Vector2.Clamp(screenPosition, new Vector2(-MaxCoordinate), new Vector2(MaxCoordinate));
         int last = _queue.Count - 1;
         if (phase == FingerPhase.Move && last >= 0 && _queue[last].Phase == FingerPhase.Move && _queue[last].Index == index)
         {

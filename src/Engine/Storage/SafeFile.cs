@@ -238,6 +238,9 @@ public static class SafeFile
         return aside;
     }
 
+    /// <summary>True when anything at all (a file, link, pipe or folder) sits under name.</summary>
+    public static bool Exists(string folder, string name) => EntryExists(Path.Combine(folder, name));
+
     private static bool EntryExists(string path)
         => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
 

@@ -124,7 +124,9 @@ public class Inventory : Behaviour
     private void Arrive(Item item, ItemScriptable kind)
     {
         inventory.TryGetValue(kind, out var count);
-        inventory[kind] = ++count;
+        // a count at the top of the range stays there instead of wrapping negative
+        if (count < int.MaxValue) count++;
+        inventory[kind] = count;
         // where the "+1" shows is looks only
         float x = LooksRandom.Range(-0.2f, 0.2f), y = LooksRandom.Range(-0.2f, 0.2f), z = LooksRandom.Range(-0.2f, 0.2f);
         PopupText.Create(item.transform.position + new Vector3(x, y, z), "+1");
@@ -202,6 +204,11 @@ public class Inventory : Behaviour
         if (data != null)
         {
             _saveData = data;
+            if (_saveData.inventoryGold < 0)
+            {
+                Log.Warning($"{InventoryKey}: a saved gold count of {_saveData.inventoryGold} is read as 0");
+                _saveData.inventoryGold = 0;
+            }
             if (gold != null) inventory[gold] = _saveData.inventoryGold;
             else Log.Warning("Inventory: no gold kind set; the saved count is not applied");
         }

@@ -1,5 +1,6 @@
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Audio;
+using DuskQuarry.Engine.Storage;
 
 namespace DuskQuarry.Desktop.Tests.Window;
 
@@ -39,7 +40,7 @@ public class GameSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", "not valid")]
+    [InlineData("", "empty")]
     [InlineData("{ not json", "not valid")]
     [InlineData("\u0000\u00ff\u00fe garbage", "not valid")]
     [InlineData("null", "holds no settings")]
@@ -51,6 +52,10 @@ public class GameSettingsTests : IDisposable
         var s = GameSettings.Load(_dir);
         Assert.Equal((GameSettings.DefaultMusicVolume, false), (s.musicVolume, s.mute));
         Assert.True(_log.Contains(LogLevel.Warning, said), string.Join("\n", _log.Lines));
+        // what could not be read is kept, whole, before the next save drops it
+        var aside = Assert.Single(Directory.GetFiles(_dir, GameSettings.FileName + SafeFile.AsideMarker + "*"));
+        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.True(_log.Contains(LogLevel.Warning, Path.GetFileName(aside)));
     }
 
     [Fact]

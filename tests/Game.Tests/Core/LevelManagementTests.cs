@@ -44,6 +44,26 @@ public class LevelManagementTests
         Assert.Equal(2, lm.CurrentLevelIndex);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 1, int.MaxValue, int.MaxValue)]
+    [InlineData(-7, 1, 1)]
+    [InlineData(int.MinValue, 1, 1)]
+    public void The_level_counter_is_read_into_range_and_saturates_at_the_top(int stored, int shown, int afterWin)
+    {
+        Log.AddSink(_sink);
+        try
+        {
+            var lm = Started(3, count: stored);
+            Assert.Equal(shown, lm.CurrentLevelCount);
+            Assert.Equal(stored < 0, _sink.Contains(LogLevel.Warning, "level count"));
+            lm.NextLevel();
+            Assert.Equal(afterWin, Prefs.GetInt(LevelManagement.PREFS_KEY_LEVEL_ID));
+            Assert.True(lm.CurrentLevelCount > 0);
+        }
+        finally { Log.RemoveSink(_sink); }
+    }
+
     [Fact]
     public void Winning_the_tutorial_stores_a_count_of_zero_and_loads_the_first_level()
     {

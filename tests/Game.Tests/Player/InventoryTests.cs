@@ -261,6 +261,34 @@ public class InventoryTests
         Assert.Equal(6, _inventory.GetCount(_gold));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 1, int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MinValue, 0, 2)]
+    [InlineData(-5, 0, 2)]
+    public void A_stored_gold_count_is_read_into_range_and_mining_saturates_at_the_top(int stored, int loaded, int afterTwo)
+    {
+        var log = new CaptureLogSink();
+        Log.AddSink(log);
+        try
+        {
+            CreateInventory(beforeCreation: () =>
+                SaveStore.Save(PlayerFixture.SaveKey + "_INVENTORY", new Inventory.SaveData { inventoryGold = stored }));
+        }
+        finally { Log.RemoveSink(log); }
+        Assert.Equal(loaded, _inventory.GetCount(_gold));
+        Assert.Equal(stored < 0, log.Contains(LogLevel.Warning, "read as 0"));
+
+        var template = new Template<Item>("ore", () => new GameObject("Ore").AddComponent<Item>());
+        for (int i = 0; i < 2; i++)
+            _inventory.MoveIn(DuskQuarry.Engine.Pooling.Pool.Spawn(template, new Vector3(0, 1, 0), Quaternion.Identity, null), _gold);
+        _host.RunSeconds(2f);
+        Assert.Equal(afterTwo, _inventory.GetCount(_gold));
+        _gm.CurState = S.Win;
+        _gm.StartGame();
+        Assert.Equal(afterTwo, SaveStore.Load<Inventory.SaveData>(PlayerFixture.SaveKey + "_INVENTORY")!.inventoryGold);
+    }
+
     [Fact]
     public void An_item_of_no_kind_is_dropped_without_counting_anything()
     {

@@ -43,11 +43,12 @@ public class LevelManagement : Behaviour
     public LevelManagement() => _default = this;
 
     /// <summary>The level number shown to the player.</summary>
-    public int CurrentLevelCount => Prefs.GetInt(PREFS_KEY_LEVEL_ID, 0) + 1;
+    public int CurrentLevelCount => Above(Prefs.GetInt(PREFS_KEY_LEVEL_ID, 0));
 
     protected internal override void Start()
     {
         editorMode = false;
+        MendStoredCount();
         SelectLevel(Prefs.GetInt(PREFS_KEY_LAST_INDEX, -1), false);
     }
 
@@ -67,7 +68,7 @@ public class LevelManagement : Behaviour
     public void NextLevel()
     {
         SendComplete();
-        if (!editorMode) Prefs.SetInt(PREFS_KEY_LEVEL_ID, Prefs.GetInt(PREFS_KEY_LEVEL_ID, -1) + 1);
+        if (!editorMode) Prefs.SetInt(PREFS_KEY_LEVEL_ID, Above(Prefs.GetInt(PREFS_KEY_LEVEL_ID, -1)));
         SelectLevel(CurrentLevelIndex + 1, true);
     }
 
@@ -160,4 +161,16 @@ public class LevelManagement : Behaviour
     public void SendComplete() { }
 
     private static bool HasTemplate(Level level) => level.LevelTemplate != null;
+
+    // the level counter saturates: a huge stored count never wraps round to a negative level
+    private static int Above(int n) => n == int.MaxValue ? n : n + 1;
+
+    /// <summary>A stored level count below zero (never written by the game) is read as 0, with a warning.</summary>
+    private static void MendStoredCount()
+    {
+        int n = Prefs.GetInt(PREFS_KEY_LEVEL_ID, 0);
+        if (n >= 0) return;
+        Log.Warning($"prefs: the stored level count {n} is out of range; read as 0");
+        Prefs.SetInt(PREFS_KEY_LEVEL_ID, 0);
+    }
 }
