@@ -21,7 +21,11 @@ public class WaveController : Behaviour
         Instance = null!;
         Enemies.Clear();
         LevelWaves = null;
+        onEnemyDied = null;
     }
+
+    /// <summary>Raised for each zombie that dies off the live list, before its wave may end (counters listen).</summary>
+    public static event Action<Enemy>? onEnemyDied;
 
     public static WaveController Instance { get; private set; } = null!;
 
@@ -45,6 +49,7 @@ public class WaveController : Behaviour
     public static void DisconnectEnemy(Enemy enemy)
     {
         if (!Enemies.Remove(enemy)) return;
+        onEnemyDied?.Invoke(enemy);
         var controller = Instance;
         if (Enemies.Count == 0 && controller.IsAlive()) controller.TryEndWave();
     }

@@ -6,6 +6,7 @@ using DuskQuarry.Game.Tests.Player;
 using Game.Presentation.Bot;
 using MonoScripts.Characters;
 using MonoScripts.Controllers;
+using MonoScripts.Enemy;
 using MonoScripts.Objects;
 using ScriptableScripts;
 using S = MonoScripts.Controllers.GameManager.State;
@@ -61,14 +62,18 @@ public class AttemptRecorderTests
         _player.Damage(10);
         _host.RunSeconds(12f);
         _gm.CurState = S.Night;
+        var zombies = new[] { new GameObject("Zombie 1").AddComponent<Enemy>(), new GameObject("Zombie 2").AddComponent<Enemy>() };
+        foreach (var z in zombies) WaveController.ConnectEnemy(z);
         _host.RunSeconds(4f);
+        foreach (var z in zombies) WaveController.DisconnectEnemy(z);
+        WaveController.DisconnectEnemy(zombies[0]); // one death, one count
         _gm.CurState = S.Win;
 
         var a = Assert.Single(_ended);
         Assert.Equal((1, 1, -1, "tutorial", AttemptResult.Won), (a.Attempt, a.Round, a.LevelIndex, a.LevelName, a.Result));
         Assert.Equal(12f, a.DaySeconds, 1);
         Assert.Equal(4f, a.NightSeconds, 1);
-        Assert.Equal((5, 3, 60), (a.GoldMined, a.GoldSpent, a.LowestHealth));
+        Assert.Equal((5, 3, 60, 2), (a.GoldMined, a.GoldSpent, a.LowestHealth, a.ZombiesKilled));
         Assert.Equal(1, _recorder.Wins);
         Assert.Null(_recorder.Current);
     }

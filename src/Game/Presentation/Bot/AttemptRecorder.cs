@@ -54,6 +54,7 @@ public class AttemptRecorder : Behaviour
         }
         Inventory.onItemCountChange += OnItemCountChange;
         Inventory.onLoad += OnInventoryLoad;
+        WaveController.onEnemyDied += OnEnemyDied;
         OnInventoryLoad();
     }
 
@@ -61,6 +62,7 @@ public class AttemptRecorder : Behaviour
     {
         Inventory.onItemCountChange -= OnItemCountChange;
         Inventory.onLoad -= OnInventoryLoad;
+        WaveController.onEnemyDied -= OnEnemyDied;
         if (_watched != null) _watched.onDamage -= OnPlayerDamage;
         _watched = null;
         if (_subscribed == null) return;
@@ -131,6 +133,11 @@ public class AttemptRecorder : Behaviour
         if (_night) record.NightSeconds = now - _nightAt;
         else record.DaySeconds = now - _startedAt;
         if (result != AttemptResult.Unfinished) onAttemptEnd?.Invoke(record);
+    }
+
+    private void OnEnemyDied(MonoScripts.Enemy.Enemy enemy)
+    {
+        if (_current != null) _current.ZombiesKilled++;
     }
 
     private void OnPlayerDamage()
