@@ -1,6 +1,5 @@
 using System.Numerics;
 using DuskQuarry.Engine;
-using DuskQuarry.Engine.Input;
 using DuskQuarry.Engine.UI;
 using Game.Characters;
 using MonoScripts.Characters;
@@ -11,15 +10,14 @@ namespace Game.Presentation.Bot;
 
 /// <summary>
 /// Plays like a person with one finger, through the same input a finger gives: it presses whichever of
-/// its buttons is on screen, and by day steers the miner to the nearest stone and stands there until the
-/// stone is empty. At night it stands still. Used for the window's bot runs and the demo pictures.
+/// its buttons is on screen, by day walks the miner around rocks to the nearest stone and stands there
+/// until the stone is empty, and at night stands still. Used for bot runs, balance reports and pictures.
 /// </summary>
 public class Autopilot : Behaviour
 {
-    private const int Finger = 0;
-    private const float StickPixels = 200f;
     private const float PressEvery = 0.75f;
     private const float RetryEvery = 1f;
+    private const float SlowWithin = 0.8f;
 
     public Button? startButton;
     public Button? nextButton;
@@ -29,11 +27,10 @@ public class Autopilot : Behaviour
     /// <summary>Seconds before the first press, so the title can be seen.</summary>
     public float startDelay = 0.5f;
 
+    private readonly BotFinger _finger = new();
+    private readonly BotRoute _route = new();
     private float _pressCooldown;
     private float _retry;
-    private bool _steering;
-    private bool _pressing;
-    private Vector2 _pressAt;
     private Stone? _target;
     private Stone[] _stones = Array.Empty<Stone>();
 
@@ -43,25 +40,24 @@ public class Autopilot : Behaviour
 
     protected internal override void Update()
     {
-        if (_pressing)
-        {
-            InputSystem.Inject(FingerPhase.Up, Finger, _pressAt);
-            _pressing = false;
-            return;
-        }
+        if (_finger.FinishTap()) return;
         _pressCooldown -= Time.deltaTime;
         if (_pressCooldown <= 0f && TryPress()) return;
-        Steer();
+        var gm = GameManager.Instance;
+        bool day = gm.IsAlive() && (gm.CurState == GameManager.State.InHome || gm.CurState == GameManager.State.OutHome);
+        if (!day || !player.IsAlive() || !player.IsControllable)
+        {
+            _finger.Lift();
+            return;
+        }
+        Mine();
     }
 
     private bool TryPress()
     {
         var button = Showing(startButton) ?? Showing(nextButton) ?? Showing(restartButton);
         if (button == null) return false;
-        Lift();
-        _pressAt = ((RectTransform)button.transform).ScreenRect.center;
-        InputSystem.Inject(FingerPhase.Down, Finger, _pressAt);
-        _pressing = true;
+        _finger.Tap(((RectTransform)button.transform).ScreenRect.center);
         _pressCooldown = PressEvery;
         return true;
     }
@@ -71,13 +67,11 @@ public class Autopilot : Behaviour
         => b.IsAlive() && b.isActiveAndEnabled && b.IsInteractable() && b.transform is RectTransform
            && CanvasGroup.EffectiveAlpha(b.transform) > 0.99f ? b : null;
 
-    private void Steer()
+    private void Mine()
     {
-        var gm = GameManager.Instance;
-        bool day = gm.IsAlive() && (gm.CurState == GameManager.State.InHome || gm.CurState == GameManager.State.OutHome);
-        if (!day || !player.IsAlive() || !player.IsControllable || (miner.IsAlive() && miner.HasMineable()))
+        if (miner.IsAlive() && miner.HasMineable())
         {
-            Lift();
+            _finger.Lift();
             return;
         }
         // a new target only when the last one is gone (and, with none left, once a second), so the search is rare
@@ -87,26 +81,23 @@ public class Autopilot : Behaviour
             _retry -= Time.deltaTime;
             if (_retry <= 0f)
             {
-                _target = Nearest(player.transform.position);
+                _target = Nearest(player!.transform.position);
                 _retry = RetryEvery;
+                _route.Clear();
             }
         }
         if (_target == null)
         {
-            Lift();
+            _finger.Lift();
             return;
         }
-        var d = _target.transform.position - player.transform.position;
-        var stick = MathX.Normalized(new Vector2(d.X, d.Z)) * StickPixels;
-        var centre = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
-        if (!_steering)
-        {
-            // a finger that lands on the UI would belong to it; wait until the screen centre is clear
-            if (EventSystem.IsPointerOverUI(centre)) return;
-            InputSystem.Inject(FingerPhase.Down, Finger, centre);
-            _steering = true;
-        }
-        InputSystem.Inject(FingerPhase.Move, Finger, centre + stick);
+        WalkTo(_target.transform.position);
+    }
+
+    private void WalkTo(Vector3 point)
+    {
+        var d = _route.Direction(player!.transform.position, point, Time.deltaTime, out float left);
+        _finger.Steer(d, left < SlowWithin ? 0.5f : 1f);
     }
 
     private Stone? Nearest(Vector3 from)
@@ -120,12 +111,5 @@ public class Autopilot : Behaviour
             if (sqr < bestSqr) { bestSqr = sqr; best = s; }
         }
         return best;
-    }
-
-    private void Lift()
-    {
-        if (!_steering) return;
-        InputSystem.Inject(FingerPhase.Up, Finger, new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
-        _steering = false;
     }
 }
