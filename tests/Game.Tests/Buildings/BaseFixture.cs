@@ -135,9 +135,13 @@ internal sealed class BaseFixture
     public static readonly Vector3 CenterOnDie = new(0, -5f, 0);
 
     /// <summary>A wall with three level models, a mark and a price label, under an optional parent.</summary>
-    public Wall Wall(string id = "w1", Vector3? at = null, Transform? parent = null) => new Template<Wall>("wall", () =>
+    public Wall Wall(string id = "w1", Vector3? at = null) => new Template<Wall>("wall", () => NewWall(id, at)).Instantiate();
+
+    /// <summary>The wall's hierarchy, for building inside a bigger template.</summary>
+    public Wall NewWall(string id, Vector3? at = null, Transform? parent = null)
     {
         var go = new GameObject("Wall " + id);
+        go.transform.SetParent(parent, false);
         go.transform.position = at ?? new Vector3(0, 0, 2);
         var collider = Collider(go);
         var wall = go.AddComponent<Wall>();
@@ -151,11 +155,14 @@ internal sealed class BaseFixture
         wall.defaultBuild = wall.levels[0].levelObject;
         AddLabel(go, wall);
         return wall;
-    }).Instantiate(parent);
+    }
 
-    public Fence Fence(string id = "f1", Vector3? at = null, Transform? parent = null) => new Template<Fence>("fence", () =>
+    public Fence Fence(string id = "f1", Vector3? at = null) => new Template<Fence>("fence", () => NewFence(id, at)).Instantiate();
+
+    public Fence NewFence(string id, Vector3? at = null, Transform? parent = null)
     {
         var go = new GameObject("Fence " + id);
+        go.transform.SetParent(parent, false);
         go.transform.position = at ?? new Vector3(0, 0, 2);
         var collider = Collider(go);
         var fence = go.AddComponent<Fence>();
@@ -167,12 +174,15 @@ internal sealed class BaseFixture
         fence.defaultBuild = Child(go, "Model", false);
         AddLabel(go, fence);
         return fence;
-    }).Instantiate(parent);
+    }
 
     /// <summary>A tower slot holding both towers, hidden, each with one defender.</summary>
-    public Towers Slot(string id = "s1", Vector3? at = null, Transform? parent = null) => new Template<Towers>("slot", () =>
+    public Towers Slot(string id = "s1", Vector3? at = null) => new Template<Towers>("slot", () => NewSlot(id, at)).Instantiate();
+
+    public Towers NewSlot(string id, Vector3? at = null, Transform? parent = null)
     {
         var go = new GameObject("Slot " + id);
+        go.transform.SetParent(parent, false);
         go.transform.position = at ?? new Vector3(0, 0, 2);
         Collider(go);
         var slot = go.AddComponent<Towers>();
@@ -183,7 +193,28 @@ internal sealed class BaseFixture
         slot.archerTower = TowerOn<ArcherTower>(go, id + "-archer");
         slot.cannonTower = TowerOn<CannonTower>(go, id + "-cannon");
         return slot;
-    }).Instantiate(parent);
+    }
+
+    /// <summary>A base root whose buildings the callback puts under it, all created in one batch.</summary>
+    public BaseSaveAndLoad Base(Action<Transform> build) => new Template<BaseSaveAndLoad>("base", () =>
+    {
+        var go = new GameObject("Base");
+        var playerBase = go.AddComponent<BaseSaveAndLoad>();
+        build(go.transform);
+        return playerBase;
+    }).Instantiate();
+
+    /// <summary>A group of buildings behind a barrier that opens at the given level number.</summary>
+    public static NaturalBarrier Barrier(Transform parent, int openLevel, bool onlyAtThisLevel, bool groupShown)
+    {
+        var go = Child(parent.gameObject, "Barrier");
+        var barrier = go.AddComponent<NaturalBarrier>();
+        barrier.openLevel = openLevel;
+        barrier.onlyAtThisLevel = onlyAtThisLevel;
+        barrier.barrier = Child(go, "Rocks", !groupShown);
+        barrier.buildings = Child(go, "Group", groupShown);
+        return barrier;
+    }
 
     private T TowerOn<T>(GameObject slot, string id) where T : Tower, new()
     {
