@@ -1,4 +1,3 @@
-using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Animation;
 using DuskQuarry.Engine.Navigation;
@@ -53,8 +52,8 @@ public class Enemy : Behaviour
     public const string BitingParameter = "Biting";
     public const string DieParameter = "Die";
 
-    private const string PlayerTag = "Player";
-    private const string BuildingTag = "Building";
+    internal const string PlayerTag = "Player";
+    internal const string BuildingTag = "Building";
     private const float LookRate = 5f;
 
     private static readonly int AttackSpeedId = Animator.StringToHash(AttackSpeedParameter);
@@ -78,8 +77,8 @@ public class Enemy : Behaviour
     public readonly Dictionary<int, StateDefault> statesMap = new();
 
     /// <summary>Where the scout patrols to; the player when a bite on a building is given up.</summary>
-    public GameObject? Target;
-    public GameObject? Player;
+    public GameObject? Target { get; set; }
+    public GameObject? Player { get; set; }
 
     internal GameObject? _attackTarget;
     internal Collider? _collider;
@@ -88,6 +87,7 @@ public class Enemy : Behaviour
     internal float _calculateTime = 0.6f;
     internal bool _playerFail;
     internal AttackTarget _currentAttackTarget;
+    internal bool _statsLoaded;
 
     private GameManager? _subscribed;
     private AnimationEvents? _eventsSubscribed;
@@ -235,6 +235,7 @@ public class Enemy : Behaviour
     public void LoadStats()
     {
         var stats = StatsFor(enemyType);
+        _statsLoaded = true;
         _attack = stats.Attack;
         _speed = stats.Speed;
         if (navMeshAgent.IsAlive()) navMeshAgent.speed = _speed;
@@ -313,6 +314,11 @@ public class Enemy : Behaviour
         }
     }
 
+    // contacts of the zombie's own body with a trigger volume count like those of its reach zone
+    protected internal override void OnTriggerEnter(Collider other) => StartAttack(other);
+    protected internal override void OnTriggerStay(Collider other) => StartAttack(other);
+    protected internal override void OnTriggerExit(Collider other) => ForgetTarget(other);
+
     private void ForgetTarget(Collider other)
     {
         if (_attackTarget != null && ReferenceEquals(_attackTarget, other.gameObject)) _attackTarget = null;
@@ -386,6 +392,4 @@ public class Enemy : Behaviour
     {
         if (gameObject.activeInHierarchy && navMeshAgent.IsAlive() && navMeshAgent.isOnNavMesh) navMeshAgent.isStopped = stopped;
     }
-
-    private protected static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

@@ -4,6 +4,7 @@ using DuskQuarry.Engine.Physics;
 using DuskQuarry.Engine.Pooling;
 using MonoScripts.Buildings;
 using MonoScripts.Controllers;
+using DuskQuarry.Game.Tests.Enemies;
 using MonoScripts.Enemy;
 
 namespace DuskQuarry.Game.Tests.Defence;
