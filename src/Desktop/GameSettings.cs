@@ -65,7 +65,11 @@ public sealed class GameSettings
             s.showFps = ReadBool(root, nameof(showFps), bad);
             // the next save drops what was not read, so a copy of the file goes aside first
             if (bad.Count > 0)
+            {
                 SafeFile.KeepCopyAside(folder, FileName, text, $"{string.Join(", ", bad)} could not be read; using the default for them");
+                // rewritten with what was read, so the next start does not keep another copy
+                s.Save(folder);
+            }
         }
         return s;
     }

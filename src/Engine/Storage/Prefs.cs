@@ -141,8 +141,13 @@ public static class Prefs
                     }
                 }
             }
-            // the file is rewritten without what could not be read, so that goes aside first
-            if (unread != null) SafeFile.KeepCopyAside(folder, StorageSystem.PrefsFileName, text, $"{unread}, so only the rest was read");
+            // the file is rewritten without what could not be read, so a copy goes aside first
+            if (unread != null)
+            {
+                SafeFile.KeepCopyAside(folder, StorageSystem.PrefsFileName, text, $"{unread}, so only the rest was read");
+                // rewritten with what was read, so the next start does not keep another copy
+                Dirty = true;
+            }
         }
         catch (JsonException e)
         {

@@ -101,7 +101,7 @@ public static class SafeFile
             }
             // a rename replaces a link at the target rather than following it
             File.Move(temp, path, overwrite: true);
-            FolderSync.Flush(folder);
+            PosixFile.SyncFolder(folder);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -122,7 +122,7 @@ public static class SafeFile
         {
             if (Directory.Exists(path)) Directory.Move(path, aside);
             else File.Move(path, aside);
-            FolderSync.Flush(folder);
+            PosixFile.SyncFolder(folder);
             Log.Warning($"{name} could not be read ({reason}); kept it as {Path.GetFileName(aside)} and started from defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -143,7 +143,7 @@ public static class SafeFile
                 stream.Write(Encoding.UTF8.GetBytes(text));
                 stream.Flush(flushToDisk: true);
             }
-            FolderSync.Flush(folder);
+            PosixFile.SyncFolder(folder);
             Log.Warning($"{name}: {reason}; kept a copy of it as {Path.GetFileName(aside)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -209,18 +209,26 @@ public static class SafeFile
         if (entry.LinkTarget != null) return "it is a link";
         if (Directory.Exists(path)) return "it is a folder";
         if (!entry.Exists) return null;
-        // pipes, sockets and devices report no size, and opening a pipe would wait for a writer
-        if (entry.Length == 0) return "it is empty or not a plain file";
         if (entry.Length > MaxReadBytes) return $"it is bigger than {MaxReadBytes} bytes";
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-        // checked again on what was opened, in case the entry changed since
-        if (!stream.CanSeek) return "it is not a plain file";
-        var buffer = new byte[Math.Min(stream.Length, MaxReadBytes) + 1];
-        int total = 0, read;
-        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
-        if (total > MaxReadBytes || stream.ReadByte() >= 0) return $"it is bigger than {MaxReadBytes} bytes";
-        bytes = buffer.AsSpan(0, total).ToArray();
-        return null;
+        FileStream stream;
+        var handle = PosixFile.OpenNoFollow(path);
+        if (handle != null) stream = new FileStream(handle, FileAccess.Read, bufferSize: 1);
+        // without a non-following, non-waiting open, only an entry with a size is opened: pipes,
+        // sockets and devices report none, and opening a pipe would wait for a writer
+        else if (entry.Length == 0) return "it is empty or not a plain file";
+        else stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        using (stream)
+        {
+            // checked again on what was opened, in case the entry changed since
+            if (!stream.CanSeek) return "it is not a plain file";
+            if (stream.Length == 0) return "it is empty";
+            var buffer = new byte[Math.Min(stream.Length, MaxReadBytes) + 1];
+            int total = 0, read;
+            while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
+            if (total > MaxReadBytes || stream.ReadByte() >= 0) return $"it is bigger than {MaxReadBytes} bytes";
+            bytes = buffer.AsSpan(0, total).ToArray();
+            return null;
+        }
     }
 
     private static string Decode(byte[] bytes)

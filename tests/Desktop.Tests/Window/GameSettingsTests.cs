@@ -56,6 +56,11 @@ public class GameSettingsTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(_dir, GameSettings.FileName + SafeFile.AsideMarker + "*"));
         Assert.Equal(contents, File.ReadAllText(aside));
         Assert.True(_log.Contains(LogLevel.Warning, Path.GetFileName(aside)));
+        // the next start finds nothing more to keep
+        _log.Clear();
+        GameSettings.Load(_dir);
+        Assert.Single(Directory.GetFiles(_dir, GameSettings.FileName + SafeFile.AsideMarker + "*"));
+        Assert.DoesNotContain(_log.Lines, l => l.Level != LogLevel.Info);
     }
 
     [Fact]

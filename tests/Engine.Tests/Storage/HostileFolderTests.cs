@@ -59,6 +59,14 @@ public class HostileFolderTests
 
         Assert.False(Prefs.HasKey("k"));
         Assert.False(SaveStore.Exists("k"));
+        string reason = kind switch
+        {
+            Entry.Pipe => "not a plain file",
+            Entry.Folder => "it is a folder",
+            Entry.Oversized => "bigger than",
+            _ => "it is a link",
+        };
+        Assert.True(data.Log.Contains(LogLevel.Warning, reason), string.Join("\n", data.Log.Lines));
         Assert.True(data.Log.Contains(LogLevel.Warning, name + SafeFile.AsideMarker));
         Assert.Single(Directory.GetFileSystemEntries(data.Path, name + SafeFile.AsideMarker + "*"));
         // the store goes on in a fresh plain file of its own
@@ -68,6 +76,24 @@ public class HostileFolderTests
         Assert.Null(new FileInfo(data.File(name)).LinkTarget);
         Assert.True(File.Exists(data.File(name)));
         Assert.Equal("{\"int\": {\"k\": 9}, \"k\": 9}", File.ReadAllText(outside));
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task The_open_itself_refuses_a_link_and_never_waits_on_a_pipe_so_a_swap_after_the_check_is_caught_too()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var data = Folder(out var outside);
+        Plant(Entry.LinkOut, data.File("link"), outside);
+        Plant(Entry.Pipe, data.File("pipe"), outside);
+        Assert.True(PosixFile.CanOpenNoFollow);
+        Assert.Throws<IOException>(() => PosixFile.OpenNoFollow(data.File("link")));
+        var open = System.Threading.Tasks.Task.Run(() =>
+        {
+            using var stream = new FileStream(PosixFile.OpenNoFollow(data.File("pipe"))!, FileAccess.Read, 1);
+            return stream.CanSeek;
+        });
+        Assert.True(open == await System.Threading.Tasks.Task.WhenAny(open, System.Threading.Tasks.Task.Delay(20_000)), "opening the pipe hung");
+        Assert.False(await open);
     }
 
     [Theory]
@@ -94,17 +120,26 @@ public class HostileFolderTests
         Assert.Equal(1, SaveStore.Load<int>("k"));
     }
 
-    [Fact]
-    public void A_planted_log_link_is_kept_aside_and_the_log_goes_to_a_fresh_file_in_the_folder()
+    [Theory]
+    [InlineData(Entry.LinkOut, true)]
+    [InlineData(Entry.DanglingLink, true)]
+    [InlineData(Entry.Folder, true)]
+    [InlineData(Entry.Pipe, false)]
+    public async System.Threading.Tasks.Task A_log_name_taken_by_a_link_pipe_or_folder_gets_a_fresh_file_in_the_folder(Entry kind, bool keptAside)
     {
         if (!OperatingSystem.IsLinux()) return;
         using var data = Folder(out var outside);
-        File.CreateSymbolicLink(data.File("game.log"), outside);
-        using (var sink = new FileLogSink(data.File("game.log"))) sink.Write(LogLevel.Info, "a line of the game");
+        string log = data.File("game.log");
+        Plant(kind, log, outside);
+        var open = System.Threading.Tasks.Task.Run(() => new FileLogSink(log));
+        Assert.True(open == await System.Threading.Tasks.Task.WhenAny(open, System.Threading.Tasks.Task.Delay(20_000)), "opening the log hung");
+        using (var sink = await open) sink.Write(LogLevel.Info, "a line of the game");
+
         Assert.Equal("{\"int\": {\"k\": 9}, \"k\": 9}", File.ReadAllText(outside));
-        Assert.Null(new FileInfo(data.File("game.log")).LinkTarget);
-        Assert.Contains("a line of the game", File.ReadAllText(data.File("game.log")));
-        Assert.Single(Directory.GetFileSystemEntries(data.Path, "game.log" + SafeFile.AsideMarker + "*"));
+        Assert.False(File.Exists(outside + ".missing"));
+        Assert.Null(new FileInfo(log).LinkTarget);
+        Assert.Contains("a line of the game", File.ReadAllText(log));
+        Assert.Equal(keptAside ? 1 : 0, Directory.GetFileSystemEntries(data.Path, "game.log" + SafeFile.AsideMarker + "*").Length);
     }
 
     [Fact]
@@ -168,9 +203,13 @@ public class HostileFolderTests
         var copy = Assert.Single(Directory.GetFiles(data.Path, StorageSystem.PrefsFileName + SafeFile.AsideMarker + "*"));
         Assert.Equal(content, File.ReadAllText(copy));
         Assert.True(data.Log.Contains(LogLevel.Warning, Path.GetFileName(copy)));
-        Prefs.SetInt("k", 2);
+        // the file is rewritten with what was read, so later starts neither warn nor copy again
         data.Host.Step();
-        Assert.Equal(content, File.ReadAllText(copy));
+        data.Log.Clear();
+        data.Restart();
+        Assert.Equal(1, Prefs.GetInt("k"));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(data.Path, StorageSystem.PrefsFileName + SafeFile.AsideMarker + "*"))));
+        Assert.DoesNotContain(data.Log.Lines, l => l.Level != LogLevel.Info);
     }
 
     /// <summary>A disk with no room left: every write fails.</summary>

@@ -1,0 +1,75 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace DuskQuarry.Engine.Storage;
+
+/// <summary>
+/// The two POSIX calls the safe file code needs that .NET does not offer: opening a file without
+/// following a link and without waiting on a pipe, and flushing a folder's entries to disk (so a
+/// rename survives a power loss). Elsewhere (Windows, an unknown platform) both step aside.
+/// </summary>
+internal static class PosixFile
+{
+    private const int ReadOnly = 0;
+    private const int NonBlockLinux = 0x800, CloseOnExecLinux = 0x80000;
+    private const int NonBlockMac = 0x4, NoFollowMac = 0x100, CloseOnExecMac = 0x1000000;
+
+    // O_NOFOLLOW is one of the few flags whose value differs between Linux architectures
+    private static readonly int _openFlags = OpenFlags();
+
+    /// <summary>True where <see cref="OpenNoFollow"/> is available.</summary>
+    public static bool CanOpenNoFollow => _openFlags != 0;
+
+    /// <summary>
+    /// Opens path for reading; fails (IOException) on a link instead of following it, and opens a pipe
+    /// at once instead of waiting for a writer. Null where unsupported.
+    /// </summary>
+    public static SafeFileHandle? OpenNoFollow(string path)
+    {
+        if (_openFlags == 0) return null;
+        int fd = Open(path, ReadOnly | _openFlags);
+        if (fd < 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            throw new IOException(Marshal.GetPInvokeErrorMessage(errno) + $" (errno {errno})");
+        }
+        return new SafeFileHandle(fd, ownsHandle: true);
+    }
+
+    public static void SyncFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        try
+        {
+            int fd = Open(folder, ReadOnly);
+            if (fd < 0) return;
+            // some file systems refuse to sync a folder; the rename itself has happened either way
+            _ = Sync(fd);
+            _ = Close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    private static int OpenFlags()
+    {
+        if (OperatingSystem.IsMacOS()) return NonBlockMac | NoFollowMac | CloseOnExecMac;
+        if (!OperatingSystem.IsLinux()) return 0;
+        int noFollow = RuntimeInformation.ProcessArchitecture switch
+        {
+            Architecture.X64 or Architecture.X86 or Architecture.RiscV64 or Architecture.S390x or Architecture.LoongArch64 => 0x20000,
+            Architecture.Arm64 or Architecture.Arm or Architecture.Ppc64le => 0x8000,
+            _ => 0,
+        };
+        return noFollow == 0 ? 0 : NonBlockLinux | noFollow | CloseOnExecLinux;
+    }
+
+    // plain int calls: no unsafe code and no marshalling beyond the path
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "fsync")]
+    private static extern int Sync(int fd);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int Close(int fd);
+}
