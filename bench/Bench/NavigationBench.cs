@@ -2,6 +2,7 @@ using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Navigation;
 using DuskQuarry.Engine.Physics;
+using Game.Core;
 
 namespace Bench;
 
@@ -61,11 +62,11 @@ public sealed class NavigationBench : IBenchmark
     {
         var host = new HeadlessHost(seed: 5);
         var ground = new GameObject("ground");
-        ground.AddComponent<NavMeshSurface>();
+        ground.AddComponent<NavMeshSurface>().obstacleLayers = GameLayers.NavObstacles;
 
         for (int i = 0; i < 8; i++)
         {
-            var b = new GameObject("building " + i) { layer = 11 };
+            var b = new GameObject("building " + i) { layer = GameLayers.Building };
             float a = i * MathF.PI / 4f;
             b.transform.position = new Vector3(MathF.Cos(a) * 20f, 1f, MathF.Sin(a) * 20f);
             b.AddComponent<BoxCollider>().size = new Vector3(4f, 2f, 4f);
@@ -74,7 +75,7 @@ public sealed class NavigationBench : IBenchmark
         {
             for (int side = 0; side < 4; side++)
             {
-                var w = new GameObject("pen " + side) { layer = 11 };
+                var w = new GameObject("pen " + side) { layer = GameLayers.Building };
                 bool alongX = side < 2;
                 float offset = side % 2 == 0 ? 16f : -16f;
                 w.transform.position = alongX ? new Vector3(0f, 1f, offset) : new Vector3(offset, 1f, 0f);
@@ -115,7 +116,7 @@ public sealed class NavigationBench : IBenchmark
 
     private static GameObject Wall(string name, Vector3 at)
     {
-        var o = new GameObject(name) { layer = 12 };
+        var o = new GameObject(name) { layer = GameLayers.Obstacle };
         o.transform.position = at;
         o.AddComponent<BoxCollider>().size = new Vector3(6f, 2f, 0.5f);
         o.AddComponent<NavMeshObstacle>();

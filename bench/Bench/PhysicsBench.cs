@@ -1,6 +1,7 @@
 using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Physics;
+using Game.Core;
 
 namespace Bench;
 
@@ -28,7 +29,7 @@ public sealed class PhysicsBench : IBenchmark
     public void Run()
     {
         var host = new HeadlessHost(seed: 5, frameTime: Time.FixedDeltaTime, rethrow: false);
-        var ground = new GameObject("ground") { layer = Layers.Ground };
+        var ground = new GameObject("ground") { layer = GameLayers.Ground };
         ground.transform.position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().size = new Vector3(2 * Yard + 10, 1, 2 * Yard + 10);
 
@@ -36,7 +37,7 @@ public sealed class PhysicsBench : IBenchmark
         var velocities = new Vector3[Colliders];
         for (int i = 0; i < Colliders; i++)
         {
-            var go = new GameObject($"c{i}") { layer = i < Triggers ? Layers.Trigger : Layers.Enemy };
+            var go = new GameObject($"c{i}") { layer = i < Triggers ? GameLayers.Trigger : GameLayers.Enemy };
             go.transform.position = new Vector3(GameRandom.Range(-Yard, Yard), 1f, GameRandom.Range(-Yard, Yard));
             go.transform.rotation = MathX.Euler(0, GameRandom.Range(0f, 360f), 0);
             Collider c;
@@ -100,7 +101,7 @@ public sealed class PhysicsBench : IBenchmark
 
         // what towers and zombies ask each frame: 50 buffered overlaps on the enemy layer and 50 sphere casts
         var buffer = new Collider[3];
-        int enemies = 1 << Layers.Enemy;
+        int enemies = 1 << GameLayers.Enemy;
         var queries = new FrameStats();
         for (int i = 0; i < measured; i++)
         {

@@ -11,6 +11,8 @@ using MonoScripts.Objects;
 using MonoScripts.Other;
 using MonoScripts.UI;
 using ScriptableScripts;
+using Game.Core;
+using Interfaces;
 
 namespace Bench;
 
@@ -45,7 +47,7 @@ public sealed class PlayerBench : IBenchmark
             return gm;
         }).Instantiate();
         new GameObject("Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>().transform.position = new Vector3(0, 12, -12);
-        var ground = new GameObject("Ground") { layer = Layers.Ground };
+        var ground = new GameObject("Ground") { layer = GameLayers.Ground };
         ground.transform.position = new Vector3(0, -0.5f, 0);
         ground.AddComponent(new BoxCollider { size = new Vector3(200, 1, 200) });
         new Template<GameAssets>("assets", () =>
@@ -64,10 +66,10 @@ public sealed class PlayerBench : IBenchmark
         AnimationEvents? events = null;
         var player = new Template<PlayerCharacter>("player", () =>
         {
-            var go = new GameObject("Player") { tag = "Player", layer = Layers.Player };
+            var go = new GameObject("Player") { tag = PlayerCharacter.PlayerTag, layer = GameLayers.Player };
             go.AddComponent(new CharacterMover { center = new Vector3(0, 1, 0) });
             var character = go.AddComponent<PlayerCharacter>();
-            character.groundMask = 1 << Layers.Ground;
+            character.groundMask = 1 << GameLayers.Ground;
             character.isControllable = true;
             var back = new GameObject("Back");
             back.transform.SetParent(go.transform, false);
@@ -99,7 +101,7 @@ public sealed class PlayerBench : IBenchmark
         }).Instantiate();
         var stone = new Template<Stone>("stone", () =>
         {
-            var go = new GameObject("Stone") { tag = "Mineable" };
+            var go = new GameObject("Stone") { tag = IMineable.MineableTag };
             go.AddComponent(new SphereCollider { radius = 1f });
             var s = go.AddComponent<Stone>();
             s.ore = ore.template;

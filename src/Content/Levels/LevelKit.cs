@@ -8,6 +8,7 @@ using MonoScripts.Controllers;
 using MonoScripts.Objects;
 using ScriptableScripts;
 using DuskQuarry.Content.Templates;
+using Game.Core;
 
 namespace DuskQuarry.Content.Levels;
 
@@ -52,7 +53,7 @@ public static class LevelKit
     {
         var ground = Shapes.Part("Ground", level, Mesh.Box(), grass, new Vector3(0f, -0.5f, (Back + Front) / 2f),
             new Vector3(HalfWidth * 2f + 4f, 1f, Front - Back + 4f), shadows: false);
-        ground.gameObject.layer = Layers.Ground;
+        ground.gameObject.layer = GameLayers.Ground;
         ground.gameObject.AddComponent<BoxCollider>();
         Shapes.Part("Path", level, Mesh.Box(), Palette.Dirt, new Vector3(0f, 0.005f, 2.5f), new Vector3(2.2f, 0.01f, 7f), shadows: false);
 
@@ -74,7 +75,7 @@ public static class LevelKit
     public static Transform Barrier(Transform parent, Vector3 foot, Vector3 size, Color color)
     {
         var r = Shapes.Part("Barrier", parent, Mesh.Box(), color, foot + new Vector3(0f, size.Y / 2f, 0f), size);
-        r.gameObject.layer = Layers.Obstacle;
+        r.gameObject.layer = GameLayers.Obstacle;
         r.gameObject.AddComponent<BoxCollider>();
         return r.transform;
     }
@@ -90,7 +91,7 @@ public static class LevelKit
     public static void Tree(Transform parent, Vector3 foot, float height = 2.6f)
     {
         var tree = Shapes.Node("Tree", parent, foot);
-        tree.layer = Layers.Obstacle;
+        tree.layer = GameLayers.Obstacle;
         var box = tree.AddComponent<BoxCollider>();
         box.size = new Vector3(0.8f, height, 0.8f);
         box.center = new Vector3(0f, height / 2f, 0f);

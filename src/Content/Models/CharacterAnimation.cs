@@ -1,4 +1,6 @@
 using DuskQuarry.Engine.Animation;
+using MonoScripts.Character;
+using MonoScripts.Characters;
 using static DuskQuarry.Content.Models.CharacterModel;
 
 namespace DuskQuarry.Content.Models;
@@ -11,7 +13,7 @@ namespace DuskQuarry.Content.Models;
 public static class CharacterAnimation
 {
     public const string Idle = "Idle", Walk = "Walk", Sneak = "Sneak", Mine = "Mine", Dance = "Dance", Die = "Die";
-    public const string PickEvent = "Pick";
+    public const string PickEvent = Miner.PickEvent;
     /// <summary>Where in the swing the pick lands.</summary>
     public const float PickTime = 0.62f;
     private const float Moving = 0.1f;
@@ -19,41 +21,41 @@ public static class CharacterAnimation
     public static AnimatorController Build()
     {
         var c = new AnimatorController("Character");
-        c.AddParameter("Speed", AnimatorParameterType.Float);
-        c.AddParameter("Mine_Speed", AnimatorParameterType.Float, 1f);
-        c.AddParameter("Mine_1", AnimatorParameterType.Trigger);
-        c.AddParameter("Mine_Empty", AnimatorParameterType.Bool, 1f);
-        c.AddParameter("Sneaking", AnimatorParameterType.Bool);
-        c.AddParameter("Dancing", AnimatorParameterType.Bool);
-        c.AddParameter("Die", AnimatorParameterType.Bool);
+        c.AddParameter(CharacterAnimator.SpeedParameter, AnimatorParameterType.Float);
+        c.AddParameter(CharacterAnimator.MineSpeedParameter, AnimatorParameterType.Float, 1f);
+        c.AddParameter(CharacterAnimator.MineTrigger, AnimatorParameterType.Trigger);
+        c.AddParameter(CharacterAnimator.MineEmptyParameter, AnimatorParameterType.Bool, 1f);
+        c.AddParameter(CharacterAnimator.SneakingParameter, AnimatorParameterType.Bool);
+        c.AddParameter(CharacterAnimator.DancingParameter, AnimatorParameterType.Bool);
+        c.AddParameter(CharacterAnimator.DieParameter, AnimatorParameterType.Bool);
 
         var idle = c.AddState(Idle, IdleClip());
         var walk = c.AddState(Walk, WalkClip());
         var sneak = c.AddState(Sneak, SneakClip());
-        var mine = c.AddState(Mine, MineClip(), 1f, "Mine_Speed");
+        var mine = c.AddState(Mine, MineClip(), 1f, CharacterAnimator.MineSpeedParameter);
         var dance = c.AddState(Dance, DanceClip());
         var die = c.AddState(Die, DieClip());
         c.defaultState = idle;
 
-        c.AddTransition(null, die, duration: 0.1f).AddCondition(AnimatorConditionMode.If, "Die");
-        c.AddTransition(null, dance, duration: 0.2f).AddCondition(AnimatorConditionMode.If, "Dancing")
-            .AddCondition(AnimatorConditionMode.IfNot, "Die");
-        die.AddTransition(idle, duration: 0.2f).AddCondition(AnimatorConditionMode.IfNot, "Die");
-        dance.AddTransition(idle, duration: 0.2f).AddCondition(AnimatorConditionMode.IfNot, "Dancing");
+        c.AddTransition(null, die, duration: 0.1f).AddCondition(AnimatorConditionMode.If, CharacterAnimator.DieParameter);
+        c.AddTransition(null, dance, duration: 0.2f).AddCondition(AnimatorConditionMode.If, CharacterAnimator.DancingParameter)
+            .AddCondition(AnimatorConditionMode.IfNot, CharacterAnimator.DieParameter);
+        die.AddTransition(idle, duration: 0.2f).AddCondition(AnimatorConditionMode.IfNot, CharacterAnimator.DieParameter);
+        dance.AddTransition(idle, duration: 0.2f).AddCondition(AnimatorConditionMode.IfNot, CharacterAnimator.DancingParameter);
 
         foreach (var from in new[] { idle, walk, sneak })
-            from.AddTransition(mine, duration: 0.08f).AddCondition(AnimatorConditionMode.If, "Mine_1");
+            from.AddTransition(mine, duration: 0.08f).AddCondition(AnimatorConditionMode.If, CharacterAnimator.MineTrigger);
         // a swing is finished before the miner lets go of an emptied or abandoned stone
-        mine.AddTransition(idle, hasExitTime: true, exitTime: 1f, duration: 0.12f).AddCondition(AnimatorConditionMode.If, "Mine_Empty");
+        mine.AddTransition(idle, hasExitTime: true, exitTime: 1f, duration: 0.12f).AddCondition(AnimatorConditionMode.If, CharacterAnimator.MineEmptyParameter);
 
-        idle.AddTransition(walk, duration: 0.12f).AddCondition(AnimatorConditionMode.Greater, "Speed", Moving)
-            .AddCondition(AnimatorConditionMode.IfNot, "Sneaking");
-        idle.AddTransition(sneak, duration: 0.12f).AddCondition(AnimatorConditionMode.Greater, "Speed", Moving)
-            .AddCondition(AnimatorConditionMode.If, "Sneaking");
-        walk.AddTransition(idle, duration: 0.15f).AddCondition(AnimatorConditionMode.Less, "Speed", Moving);
-        sneak.AddTransition(idle, duration: 0.15f).AddCondition(AnimatorConditionMode.Less, "Speed", Moving);
-        walk.AddTransition(sneak, duration: 0.2f).AddCondition(AnimatorConditionMode.If, "Sneaking");
-        sneak.AddTransition(walk, duration: 0.2f).AddCondition(AnimatorConditionMode.IfNot, "Sneaking");
+        idle.AddTransition(walk, duration: 0.12f).AddCondition(AnimatorConditionMode.Greater, CharacterAnimator.SpeedParameter, Moving)
+            .AddCondition(AnimatorConditionMode.IfNot, CharacterAnimator.SneakingParameter);
+        idle.AddTransition(sneak, duration: 0.12f).AddCondition(AnimatorConditionMode.Greater, CharacterAnimator.SpeedParameter, Moving)
+            .AddCondition(AnimatorConditionMode.If, CharacterAnimator.SneakingParameter);
+        walk.AddTransition(idle, duration: 0.15f).AddCondition(AnimatorConditionMode.Less, CharacterAnimator.SpeedParameter, Moving);
+        sneak.AddTransition(idle, duration: 0.15f).AddCondition(AnimatorConditionMode.Less, CharacterAnimator.SpeedParameter, Moving);
+        walk.AddTransition(sneak, duration: 0.2f).AddCondition(AnimatorConditionMode.If, CharacterAnimator.SneakingParameter);
+        sneak.AddTransition(walk, duration: 0.2f).AddCondition(AnimatorConditionMode.IfNot, CharacterAnimator.SneakingParameter);
         return c;
     }
 

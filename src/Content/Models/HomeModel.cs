@@ -3,6 +3,7 @@ using DuskQuarry.Content.Look;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Physics;
 using DuskQuarry.Engine.Rendering;
+using Game.Core;
 
 namespace DuskQuarry.Content.Models;
 
@@ -21,7 +22,7 @@ public static class HomeModel
         // beside the deck, door towards it, so it never stands between the camera and the miner
         var hut = Shapes.Node("Hut", home, new Vector3(-3.4f, 0f, -0.4f)).transform;
         hut.localEulerAngles = new Vector3(0f, 90f, 0f);
-        hut.gameObject.layer = Layers.Obstacle;
+        hut.gameObject.layer = GameLayers.Obstacle;
         var solid = hut.gameObject.AddComponent<BoxCollider>();
         solid.size = new Vector3(3.6f, 2.4f, 2.4f);
         solid.center = new Vector3(0f, 1.2f, 0f);
@@ -34,7 +35,7 @@ public static class HomeModel
         for (int i = -1; i <= 1; i += 2)
         {
             var post = Shapes.Part("Lantern Post", home, Mesh.Box(), Palette.WoodDark, new Vector3(i * 1.85f, 0.7f, 1.85f), new Vector3(0.14f, 1.4f, 0.14f));
-            post.gameObject.layer = Layers.Obstacle;
+            post.gameObject.layer = GameLayers.Obstacle;
             post.gameObject.AddComponent<BoxCollider>();
             Shapes.Part("Lantern", home, Mesh.Box(), Palette.UiGold, new Vector3(i * 1.85f, 1.5f, 1.85f), new Vector3(0.22f, 0.26f, 0.22f), shadows: false);
         }

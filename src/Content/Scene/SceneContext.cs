@@ -1,4 +1,5 @@
 using DuskQuarry.Content.Templates;
+using Game.Core;
 using ScriptableScripts;
 
 namespace DuskQuarry.Content.Scene;
@@ -15,6 +16,7 @@ public sealed class SceneContext
     public SceneContext(bool bot = false)
     {
         Bot = bot;
+        GameLayers.Name();
         Gold = Tuning.Gold.Create(OreTemplate.Create);
         Data = Tuning.GameTuning.Build(Gold);
         Templates = new TemplateCatalogue(Gold);

@@ -14,6 +14,7 @@ using MonoScripts.Other;
 using MonoScripts.Sound;
 using MonoScripts.UI;
 using ScriptableScripts;
+using Game.Core;
 
 namespace DuskQuarry.Content.Templates;
 
@@ -24,7 +25,6 @@ namespace DuskQuarry.Content.Templates;
 public static class CharacterTemplate
 {
     public const string Name = "Player";
-    public const string PlayerTag = "Player";
     public const string BackPath = "Model/Hips/Body/Back";
     public const float Height = 1.7f;
     public const float Radius = 0.35f;
@@ -39,7 +39,7 @@ public static class CharacterTemplate
 
     private static PlayerCharacter Build(TemplateCatalogue templates)
     {
-        var go = new GameObject(Name) { tag = PlayerTag, layer = Layers.Player };
+        var go = new GameObject(Name) { tag = PlayerCharacter.PlayerTag, layer = GameLayers.Player };
         var mover = go.AddComponent<CharacterMover>();
         mover.radius = Radius;
         mover.height = Height;
@@ -51,7 +51,7 @@ public static class CharacterTemplate
         var events = model.Root.AddComponent<AnimationEvents>();
 
         var zone = Shapes.Node("Mine Zone", go.transform, new Vector3(0f, 0.5f, 0.15f));
-        zone.layer = Layers.Trigger;
+        zone.layer = GameLayers.Trigger;
         var zoneCollider = zone.AddComponent<SphereCollider>();
         zoneCollider.radius = MineZoneRadius;
         zoneCollider.isTrigger = true;
@@ -67,7 +67,7 @@ public static class CharacterTemplate
 
         var player = go.AddComponent<PlayerCharacter>();
         player.isControllable = false;
-        player.groundMask = 1 << Layers.Ground;
+        player.groundMask = 1 << GameLayers.Ground;
         player.groundDistance = 0.3f;
 
         var character = go.AddComponent<CharacterAnimator>();

@@ -6,6 +6,7 @@ using DuskQuarry.Engine.Physics;
 using DuskQuarry.Engine.Rendering;
 using MonoScripts.Objects;
 using ScriptableScripts;
+using Game.Core;
 
 namespace DuskQuarry.Content.Templates;
 
@@ -18,7 +19,7 @@ public static class OreTemplate
 
     private static Item Build(ItemScriptable kind)
     {
-        var go = new GameObject(Name) { layer = Layers.Trigger };
+        var go = new GameObject(Name) { layer = GameLayers.Trigger };
         Shapes.Part("Nugget", go.transform, Mesh.Box(), Palette.Ore, Vector3.Zero, new Vector3(0.26f, 0.22f, 0.26f), new Vector3(20f, 45f, 10f));
         Shapes.Part("Glint", go.transform, Mesh.Box(), Palette.OreDeep, new Vector3(0.06f, 0.08f, 0.02f), new Vector3(0.12f, 0.12f, 0.12f), new Vector3(45f, 10f, 30f));
         var collider = go.AddComponent<SphereCollider>();

@@ -4,7 +4,9 @@ using DuskQuarry.Content.Models;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Physics;
 using MonoScripts.Objects;
+using Interfaces;
 using ScriptableScripts;
+using Game.Core;
 
 namespace DuskQuarry.Content.Templates;
 
@@ -14,7 +16,6 @@ namespace DuskQuarry.Content.Templates;
 /// </summary>
 public static class StoneTemplate
 {
-    public const string MineableTag = "Mineable";
     public const float Radius = 0.72f;
     /// <summary>The rock models are drawn this much larger than their unit design.</summary>
     public const float ModelScale = 1.3f;
@@ -37,7 +38,7 @@ public static class StoneTemplate
 
     private static Stone Build(string name, TemplateCatalogue templates, Action<Transform> model)
     {
-        var go = new GameObject(name) { tag = MineableTag, layer = Layers.Mineable };
+        var go = new GameObject(name) { tag = IMineable.MineableTag, layer = GameLayers.Mineable };
         var holder = Shapes.Node("Holder", go.transform, Vector3.Zero);
         var rock = Shapes.Node("Rock", holder.transform, Vector3.Zero);
         rock.transform.localScale = Vector3.One * ModelScale;

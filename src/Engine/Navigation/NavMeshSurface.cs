@@ -35,8 +35,8 @@ public sealed class NavMeshSurface : Behaviour
     public float agentRadius { get; set; } = 0.4f;
     /// <summary>Only geometry lower than this above the plane blocks.</summary>
     public float agentHeight { get; set; } = 2f;
-    /// <summary>Layer mask of baked geometry: Obstacle (12), Building (11) and Default (0).</summary>
-    public int obstacleLayers { get; set; } = (1 << Layers.Obstacle) | (1 << Layers.Building) | (1 << Layers.Default);
+    /// <summary>Layer mask of baked geometry; the Default layer unless the game names its obstacle layers.</summary>
+    public int obstacleLayers { get; set; } = 1 << Layers.Default;
 
     /// <summary>Counts every change of this surface's grid (bakes and carving).</summary>
     public int version => Grid?.Version ?? 0;

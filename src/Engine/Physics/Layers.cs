@@ -1,6 +1,9 @@
 namespace DuskQuarry.Engine.Physics;
 
-/// <summary>The 32 object layers by name, and which layers collide with which (all by default).</summary>
+/// <summary>
+/// The 32 object layers by name, and which layers collide with which (all by default). The engine names
+/// only its built-in layers; a game names its own with SetName.
+/// </summary>
 public static class Layers
 {
     public const int Default = 0;
@@ -8,14 +11,6 @@ public static class Layers
     public const int IgnoreRaycast = 2;
     public const int Water = 4;
     public const int UI = 5;
-    public const int Ground = 8;
-    public const int Player = 9;
-    public const int Enemy = 10;
-    public const int Building = 11;
-    public const int Obstacle = 12;
-    public const int Projectile = 13;
-    public const int Trigger = 14;
-    public const int Mineable = 15;
 
     private static readonly string[] _names = new string[32];
     // bit b of _matrix[a] set: layers a and b collide
@@ -35,14 +30,6 @@ public static class Layers
         _names[IgnoreRaycast] = "Ignore Raycast";
         _names[Water] = "Water";
         _names[UI] = "UI";
-        _names[Ground] = "Ground";
-        _names[Player] = "Player";
-        _names[Enemy] = "Enemy";
-        _names[Building] = "Building";
-        _names[Obstacle] = "Obstacle";
-        _names[Projectile] = "Projectile";
-        _names[Trigger] = "Trigger";
-        _names[Mineable] = "Mineable";
         Array.Fill(_matrix, uint.MaxValue);
     }
 

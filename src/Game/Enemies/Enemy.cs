@@ -52,8 +52,8 @@ public class Enemy : Behaviour
     public const string BitingParameter = "Biting";
     public const string DieParameter = "Die";
 
-    internal const string PlayerTag = "Player";
-    internal const string BuildingTag = "Building";
+    internal const string PlayerTag = PlayerCharacter.PlayerTag;
+    internal const string BuildingTag = IBuildable.BuildingTag;
     private const float LookRate = 5f;
 
     private static readonly int AttackSpeedId = Animator.StringToHash(AttackSpeedParameter);

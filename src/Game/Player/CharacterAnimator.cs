@@ -9,13 +9,21 @@ namespace MonoScripts.Character;
 /// <summary>Sets the character's animation parameters from what it does and from the game's events.</summary>
 public class CharacterAnimator : Behaviour
 {
-    private static readonly int SpeedParameter = Animator.StringToHash("Speed");
-    private static readonly int MineSpeedParameter = Animator.StringToHash("Mine_Speed");
-    private static readonly int MineTrigger = Animator.StringToHash("Mine_1");
-    private static readonly int MineEmptyParameter = Animator.StringToHash("Mine_Empty");
-    private static readonly int SneakingParameter = Animator.StringToHash("Sneaking");
-    private static readonly int DancingParameter = Animator.StringToHash("Dancing");
-    private static readonly int DieParameter = Animator.StringToHash("Die");
+    public const string SpeedParameter = "Speed";
+    public const string MineSpeedParameter = "Mine_Speed";
+    public const string MineTrigger = "Mine_1";
+    public const string MineEmptyParameter = "Mine_Empty";
+    public const string SneakingParameter = "Sneaking";
+    public const string DancingParameter = "Dancing";
+    public const string DieParameter = "Die";
+
+    private static readonly int SpeedId = Animator.StringToHash(SpeedParameter);
+    private static readonly int MineSpeedId = Animator.StringToHash(MineSpeedParameter);
+    private static readonly int MineId = Animator.StringToHash(MineTrigger);
+    private static readonly int MineEmptyId = Animator.StringToHash(MineEmptyParameter);
+    private static readonly int SneakingId = Animator.StringToHash(SneakingParameter);
+    private static readonly int DancingId = Animator.StringToHash(DancingParameter);
+    private static readonly int DieId = Animator.StringToHash(DieParameter);
 
     public Animator? animator;
     public Miner? miner;
@@ -29,8 +37,8 @@ public class CharacterAnimator : Behaviour
     {
         _speed = new Vector2(d.X, d.Z).Length();
         if (!animator.IsAlive()) return;
-        animator.SetFloat(SpeedParameter, _speed);
-        animator.SetFloat(MineSpeedParameter, mineSpeed);
+        animator.SetFloat(SpeedId, _speed);
+        animator.SetFloat(MineSpeedId, mineSpeed);
     }
 
     protected internal override void OnEnable()
@@ -45,8 +53,8 @@ public class CharacterAnimator : Behaviour
             gm.onWinStart += OnWin;
             _subscribed = gm;
         }
-        SetBool(DieParameter, false);
-        SetBool(DancingParameter, false);
+        SetBool(DieId, false);
+        SetBool(DancingId, false);
         if (confetti.IsAlive()) confetti.SetActive(false);
         if (miner.IsAlive())
         {
@@ -54,7 +62,7 @@ public class CharacterAnimator : Behaviour
             miner.onExitMine += MinerOnExitMine;
             miner.onEnterMine += MinerOnEnterMine;
             // a respawned character stands without a stone
-            SetBool(MineEmptyParameter, !miner.HasMineable());
+            SetBool(MineEmptyId, !miner.HasMineable());
         }
     }
 
@@ -77,23 +85,23 @@ public class CharacterAnimator : Behaviour
         }
     }
 
-    public void OnPlayerInHome() => SetBool(SneakingParameter, false);
-    public void OnPlayerOutHome() => SetBool(SneakingParameter, true);
-    public void OnPlayerNightHome() => SetBool(SneakingParameter, false);
-    public void OnPlayerFailStart() => SetBool(DieParameter, true);
+    public void OnPlayerInHome() => SetBool(SneakingId, false);
+    public void OnPlayerOutHome() => SetBool(SneakingId, true);
+    public void OnPlayerNightHome() => SetBool(SneakingId, false);
+    public void OnPlayerFailStart() => SetBool(DieId, true);
 
     public void OnWin()
     {
-        SetBool(DancingParameter, true);
+        SetBool(DancingId, true);
         if (confetti.IsAlive()) confetti.SetActive(true);
     }
 
-    public void MinerOnEnterMine() => SetBool(MineEmptyParameter, false);
-    public void MinerOnExitMine() => SetBool(MineEmptyParameter, true);
+    public void MinerOnEnterMine() => SetBool(MineEmptyId, false);
+    public void MinerOnExitMine() => SetBool(MineEmptyId, true);
 
     public void MinerOnMine()
     {
-        if (animator.IsAlive()) animator.SetTrigger(MineTrigger);
+        if (animator.IsAlive()) animator.SetTrigger(MineId);
     }
 
     private void SetBool(int parameter, bool value)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Physics;
+using Game.Characters;
 using MonoScripts.Characters;
 using MonoScripts.Controllers;
 
@@ -12,7 +13,7 @@ namespace MonoScripts.Objects;
 /// </summary>
 public class Home : Behaviour
 {
-    private const string PlayerTag = "Player";
+    private const string PlayerTag = PlayerCharacter.PlayerTag;
     private const float SpawnYaw = 180f;
 
     public GameObject? player;

@@ -58,7 +58,10 @@ public class Inventory : Behaviour
 
     private GameManager? _subscribed;
 
-    private string InventoryKey => saveKey + "_INVENTORY";
+    /// <summary>The inventory's record is saved under the game's save key with this ending.</summary>
+    public const string SaveKeySuffix = "_INVENTORY";
+
+    private string InventoryKey => saveKey + SaveKeySuffix;
 
     protected internal override void Awake()
     {
@@ -214,7 +217,7 @@ public class Inventory : Behaviour
         }
         else
         {
-            Log.Info(saveKey + "_INVENTORY DON'T EXISTS");
+            Log.Info(InventoryKey + " DON'T EXISTS");
         }
         onLoad?.Invoke();
     }

@@ -16,8 +16,9 @@ public class Miner : Behaviour
     public delegate void OnExitMine();
     public delegate void OnMine();
 
-    private const string MineableTag = "Mineable";
-    private const string PickEvent = "Pick";
+    /// <summary>Clip event of the swing where the pick lands.</summary>
+    public const string PickEvent = "Pick";
+    private const string MineableTag = IMineable.MineableTag;
 
     public AnimationEvents? animationEvents;
     /// <summary>Indicator shown exactly while mining is allowed.</summary>

@@ -18,6 +18,8 @@ public class PlayerCharacter : Character
     /// window size: in the 540 × 960 window full strength is 125 window pixels away.
     /// </summary>
     public const float FullStrengthPixels = 250f;
+    /// <summary>Tag of the character's object; home and the zombies know the player by it.</summary>
+    public const string PlayerTag = "Player";
     private const float StopSqr = 0.05f;
 
     static PlayerCharacter() => StaticReset.Register(static () => _playerCharacter = null);

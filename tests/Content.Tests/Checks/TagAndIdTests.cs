@@ -9,7 +9,10 @@ namespace DuskQuarry.Content.Tests.Checks;
 /// <summary>The scene and every level use the game's tags as the game reads them, and saveable ids never clash.</summary>
 public class TagAndIdTests : IDisposable
 {
-    private static readonly HashSet<string> KnownTags = new() { "Untagged", Camera.MainCameraTag, "Player", "Building", "Mineable", "Enemy" };
+    private static readonly HashSet<string> KnownTags = new()
+    {
+        "Untagged", Camera.MainCameraTag, PlayerCharacter.PlayerTag, IBuildable.BuildingTag, IMineable.MineableTag, MonoScripts.Enemy.Enemy.EnemyTag,
+    };
 
     private readonly SceneFixture _f = new();
 
@@ -30,14 +33,14 @@ public class TagAndIdTests : IDisposable
     [Fact]
     public void ThePlayerIsTheOneObjectTaggedPlayer()
     {
-        var tagged = GameObject.FindGameObjectsWithTag("Player");
+        var tagged = GameObject.FindGameObjectsWithTag(PlayerCharacter.PlayerTag);
         Assert.Equal(new[] { _f.Scene.Player.gameObject }, tagged);
         Assert.Same(_f.Scene.Player, tagged[0].GetComponent<PlayerCharacter>());
     }
 
     [Theory]
-    [InlineData("Mineable", typeof(IMineable))]
-    [InlineData("Building", typeof(IBuildable))]
+    [InlineData(IMineable.MineableTag, typeof(IMineable))]
+    [InlineData(IBuildable.BuildingTag, typeof(IBuildable))]
     public void ATagAndItsContractGoTogether(string tag, Type contract)
     {
         foreach (var go in World.Objects)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DuskQuarry.Engine.Navigation;
 using DuskQuarry.Engine.Physics;
+using DuskQuarry.Engine.Tests;
 
 namespace DuskQuarry.Engine.Tests.Navigation;
 
@@ -9,7 +10,7 @@ public class NavMeshCarvingTests
     private static readonly Vector3 Outside = new(-8f, 0f, 0f);
     private static readonly Vector3 InPen = new(4f, 0f, 0f);
 
-    private static BoxCollider Box(string name, Vector3 at, Vector3 size, int layer = Layers.Building)
+    private static BoxCollider Box(string name, Vector3 at, Vector3 size, int layer = TestLayers.Building)
     {
         var o = new GameObject(name) { layer = layer };
         o.transform.position = at;
@@ -19,9 +20,18 @@ public class NavMeshCarvingTests
     }
 
     /// <summary>A baked pen round InPen whose only way in, on its left, is closed by a carving gate.</summary>
+    // the game's obstacle layers bake, as they do in the game
+    private static NavMeshSurface Surface(Vector3 size)
+    {
+        var surface = new GameObject("ground").AddComponent<NavMeshSurface>();
+        surface.size = size;
+        surface.obstacleLayers = TestLayers.NavObstacles;
+        return surface;
+    }
+
     private static NavMeshObstacle PenWithGate()
     {
-        new GameObject("ground").AddComponent<NavMeshSurface>().size = new Vector3(24f, 4f, 24f);
+        Surface(new Vector3(24f, 4f, 24f));
         Box("north", new Vector3(5f, 1f, 4f), new Vector3(8f, 2f, 1f));
         Box("south", new Vector3(5f, 1f, -4f), new Vector3(8f, 2f, 1f));
         Box("east", new Vector3(9f, 1f, 0f), new Vector3(1f, 2f, 9f));
@@ -125,14 +135,13 @@ public class NavMeshCarvingTests
     public void Baking_blocks_solid_geometry_on_obstacle_layers_grown_by_the_agent_radius(string kind, bool blocks)
     {
         new HeadlessHost();
-        var surface = new GameObject("ground").AddComponent<NavMeshSurface>();
-        surface.size = new Vector3(20f, 4f, 20f);
+        var surface = Surface(new Vector3(20f, 4f, 20f));
         var at = new Vector3(0f, 1f, 0f);
         var size = new Vector3(2f, 2f, 2f);
-        int layer = Layers.Building;
-        if (kind == "obstacle layer") layer = Layers.Obstacle;
+        int layer = TestLayers.Building;
+        if (kind == "obstacle layer") layer = TestLayers.Obstacle;
         if (kind == "default layer") layer = Layers.Default;
-        if (kind == "ground layer") layer = Layers.Ground;
+        if (kind == "ground layer") layer = TestLayers.Ground;
         if (kind == "floor slab") { at = new Vector3(0f, -0.5f, 0f); size = new Vector3(20f, 1f, 20f); layer = Layers.Default; }
         if (kind == "overhead") at = new Vector3(0f, 3.5f, 0f);
         var box = Box(kind, at, size, layer);
@@ -152,8 +161,8 @@ public class NavMeshCarvingTests
     public void A_sphere_carves_a_round_footprint()
     {
         new HeadlessHost();
-        new GameObject("ground").AddComponent<NavMeshSurface>().size = new Vector3(20f, 4f, 20f);
-        var o = new GameObject("boulder") { layer = Layers.Obstacle };
+        Surface(new Vector3(20f, 4f, 20f));
+        var o = new GameObject("boulder") { layer = TestLayers.Obstacle };
         o.transform.position = new Vector3(0f, 1f, 0f);
         o.AddComponent<SphereCollider>().radius = 1f;
         o.AddComponent<NavMeshObstacle>();

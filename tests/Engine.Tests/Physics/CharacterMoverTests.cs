@@ -1,12 +1,13 @@
 using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Physics;
+using DuskQuarry.Engine.Tests;
 
 namespace DuskQuarry.Engine.Tests.Physics;
 
 public class CharacterMoverTests
 {
-    private static CharacterMover Mover(Vector3 at, int layer = Layers.Player)
+    private static CharacterMover Mover(Vector3 at, int layer = TestLayers.Player)
     {
         var go = new GameObject("player") { layer = layer };
         go.transform.position = at;
@@ -17,7 +18,7 @@ public class CharacterMoverTests
         return m;
     }
 
-    private static void Ground() => Shapes.Box(new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200), layer: Layers.Ground, name: "ground");
+    private static void Ground() => Shapes.Box(new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200), layer: TestLayers.Ground, name: "ground");
 
     public static TheoryData<string, float, float> Walls => new()
     {
@@ -38,11 +39,11 @@ public class CharacterMoverTests
         Ground();
         switch (wall)
         {
-            case "thin wall": Shapes.Box(new Vector3(0, 1, 3.1f), new Vector3(10, 3, 0.2f), layer: Layers.Building); break;
-            case "paper wall": Shapes.Box(new Vector3(0, 1, 3f), new Vector3(10, 3, 0f), layer: Layers.Building); break;
+            case "thin wall": Shapes.Box(new Vector3(0, 1, 3.1f), new Vector3(10, 3, 0.2f), layer: TestLayers.Building); break;
+            case "paper wall": Shapes.Box(new Vector3(0, 1, 3f), new Vector3(10, 3, 0f), layer: TestLayers.Building); break;
             // long along its own X, turned so that it shows its short side: the near face is at z = 3
-            case "turned building": Shapes.Box(new Vector3(0, 1, 7f), new Vector3(8, 3, 4), 90f, layer: Layers.Building); break;
-            case "round tower": Shapes.Capsule(new Vector3(0, 1, 4f), 1f, 6f, layer: Layers.Building); break;
+            case "turned building": Shapes.Box(new Vector3(0, 1, 7f), new Vector3(8, 3, 4), 90f, layer: TestLayers.Building); break;
+            case "round tower": Shapes.Capsule(new Vector3(0, 1, 4f), 1f, 6f, layer: TestLayers.Building); break;
         }
         var mover = Mover(Vector3.Zero);
         host.Step();
@@ -65,7 +66,7 @@ public class CharacterMoverTests
     {
         var host = new HeadlessHost(frameTime: 1f / 3f);
         Ground();
-        Shapes.Box(new Vector3(0, 1, 1.1f), new Vector3(40, 3, 0.2f), layer: Layers.Building);
+        Shapes.Box(new Vector3(0, 1, 1.1f), new Vector3(40, 3, 0.2f), layer: TestLayers.Building);
         var mover = Mover(Vector3.Zero);
         host.Step();
         // heading 45 degrees into a wall half a metre away: the rest of the move runs along it
@@ -82,8 +83,8 @@ public class CharacterMoverTests
     {
         var host = new HeadlessHost(frameTime: 1f / 3f);
         Ground();
-        Shapes.Box(new Vector3(0, 1, 3.05f), new Vector3(10, 2, 0.1f), layer: Layers.Building);
-        Shapes.Box(new Vector3(3.05f, 1, 0), new Vector3(0.1f, 2, 10), layer: Layers.Building);
+        Shapes.Box(new Vector3(0, 1, 3.05f), new Vector3(10, 2, 0.1f), layer: TestLayers.Building);
+        Shapes.Box(new Vector3(3.05f, 1, 0), new Vector3(0.1f, 2, 10), layer: TestLayers.Building);
         var mover = Mover(Vector3.Zero);
         for (int frame = 0; frame < 10; frame++)
         {
@@ -125,8 +126,8 @@ public class CharacterMoverTests
         var host = new HeadlessHost();
         Ground();
         Shapes.Box(new Vector3(0, 1, 2), new Vector3(4, 3, 0.5f), trigger: true);
-        Shapes.Box(new Vector3(0, 1, 4), new Vector3(4, 3, 0.5f), layer: Layers.Projectile);
-        Layers.SetCollision(Layers.Player, Layers.Projectile, false);
+        Shapes.Box(new Vector3(0, 1, 4), new Vector3(4, 3, 0.5f), layer: TestLayers.Projectile);
+        Layers.SetCollision(TestLayers.Player, TestLayers.Projectile, false);
         var mover = Mover(Vector3.Zero);
         mover.gameObject.AddComponent<BoxCollider>().size = new Vector3(3, 3, 3);
         host.Step();

@@ -2,6 +2,7 @@ using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Physics;
 using Phys = DuskQuarry.Engine.Physics.Physics;
+using DuskQuarry.Engine.Tests;
 
 namespace DuskQuarry.Engine.Tests.Physics;
 
@@ -12,12 +13,12 @@ public class QueryTests
     {
         _ = new HeadlessHost();
         // the big box's surface is nearer than the small sphere's centre
-        var far = Shapes.Sphere(new Vector3(0, 0, 4), 0.5f, layer: Layers.Enemy, name: "far");
-        var big = Shapes.Box(new Vector3(3, 0, 0), new Vector3(4, 1, 1), layer: Layers.Enemy, name: "big");
-        var near = Shapes.Sphere(new Vector3(0, 0, -1.2f), 0.5f, layer: Layers.Enemy, name: "near");
-        var zone = Shapes.Sphere(Vector3.Zero, 0.5f, layer: Layers.Enemy, trigger: true, name: "zone");
-        Shapes.Sphere(new Vector3(0, 1, 0), 0.5f, layer: Layers.Building, name: "wall");
-        int enemies = LayerMask.GetMask("Enemy");
+        var far = Shapes.Sphere(new Vector3(0, 0, 4), 0.5f, layer: TestLayers.Enemy, name: "far");
+        var big = Shapes.Box(new Vector3(3, 0, 0), new Vector3(4, 1, 1), layer: TestLayers.Enemy, name: "big");
+        var near = Shapes.Sphere(new Vector3(0, 0, -1.2f), 0.5f, layer: TestLayers.Enemy, name: "near");
+        var zone = Shapes.Sphere(Vector3.Zero, 0.5f, layer: TestLayers.Enemy, trigger: true, name: "zone");
+        Shapes.Sphere(new Vector3(0, 1, 0), 0.5f, layer: TestLayers.Building, name: "wall");
+        int enemies = 1 << TestLayers.Enemy;
 
         Assert.Equal(new Collider[] { near, big, far }, Phys.OverlapSphere(Vector3.Zero, 4f, enemies));
         Assert.Equal(new Collider[] { zone, near, big, far },
@@ -86,13 +87,13 @@ public class QueryTests
         _ = new HeadlessHost();
         Shapes.Box(Vector3.Zero, new Vector3(2, 2, 2), name: "start");
         Shapes.Sphere(new Vector3(0, 0, 10), 1f, name: "second");
-        Shapes.Sphere(new Vector3(0, 0, 6), 1f, layer: Layers.Building, name: "wall");
+        Shapes.Sphere(new Vector3(0, 0, 6), 1f, layer: TestLayers.Building, name: "wall");
         Shapes.Sphere(new Vector3(0, 0, 3), 1f, trigger: true, name: "zone");
         Shapes.Sphere(new Vector3(0, 0, 14), 1f, layer: Layers.IgnoreRaycast, name: "hidden");
 
         Assert.True(Phys.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Equal("wall", hit.collider.name);
-        Assert.True(Phys.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, ~LayerMask.GetMask("Building")));
+        Assert.True(Phys.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, ~(1 << TestLayers.Building)));
         Assert.Equal("second", hit.collider.name);
         Assert.Equal(new[] { "zone", "wall", "second", "hidden" },
             Phys.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100f, ~0, QueryTriggerInteraction.Collide).Select(h => h.collider.name));

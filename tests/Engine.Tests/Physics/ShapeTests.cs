@@ -1,6 +1,7 @@
 using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Physics;
+using DuskQuarry.Engine.Tests;
 
 namespace DuskQuarry.Engine.Tests.Physics;
 
@@ -71,17 +72,18 @@ public class ShapeTests
     public void Layer_names_masks_and_the_collision_matrix()
     {
         _ = new HeadlessHost();
+        TestLayers.Name();
         Assert.Equal(9, LayerMask.NameToLayer("Player"));
         Assert.Equal("Ignore Raycast", LayerMask.LayerToName(2));
         Assert.Equal(-1, LayerMask.NameToLayer("Nope"));
         Assert.Equal((1 << 8) | (1 << 15), LayerMask.GetMask("Ground", "Mineable", "Nope"));
         LayerMask m = LayerMask.GetMask("Enemy");
-        Assert.True(m.Contains(Layers.Enemy));
+        Assert.True(m.Contains(TestLayers.Enemy));
         Assert.True(Layers.Collide(3, 30));
-        Layers.SetCollision(Layers.Player, Layers.Enemy, false);
-        Assert.False(Layers.Collide(Layers.Enemy, Layers.Player));
-        Assert.Equal(~(1 << Layers.Enemy), Layers.CollisionMask(Layers.Player));
+        Layers.SetCollision(TestLayers.Player, TestLayers.Enemy, false);
+        Assert.False(Layers.Collide(TestLayers.Enemy, TestLayers.Player));
+        Assert.Equal(~(1 << TestLayers.Enemy), Layers.CollisionMask(TestLayers.Player));
         _ = new HeadlessHost();
-        Assert.True(Layers.Collide(Layers.Enemy, Layers.Player));
+        Assert.True(Layers.Collide(TestLayers.Enemy, TestLayers.Player));
     }
 }

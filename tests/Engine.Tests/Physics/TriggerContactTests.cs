@@ -1,6 +1,7 @@
 using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Physics;
+using DuskQuarry.Engine.Tests;
 
 namespace DuskQuarry.Engine.Tests.Physics;
 
@@ -72,10 +73,10 @@ public class TriggerContactTests
     {
         var host = Host();
         var log = new List<string>();
-        Layers.SetCollision(Layers.Player, Layers.Trigger, false);
-        Listen(Shapes.Sphere(Vector3.Zero, 1f, layer: Layers.Trigger, trigger: true), log);
-        Listen(Shapes.Sphere(Vector3.One * 0.5f, 1f, layer: Layers.Player), log);
-        Listen(Shapes.Sphere(Vector3.One * -0.5f, 1f, layer: Layers.Enemy, name: "enemy"), log);
+        Layers.SetCollision(TestLayers.Player, TestLayers.Trigger, false);
+        Listen(Shapes.Sphere(Vector3.Zero, 1f, layer: TestLayers.Trigger, trigger: true), log);
+        Listen(Shapes.Sphere(Vector3.One * 0.5f, 1f, layer: TestLayers.Player), log);
+        Listen(Shapes.Sphere(Vector3.One * -0.5f, 1f, layer: TestLayers.Enemy, name: "enemy"), log);
         host.Step();
         Assert.Equal(new[] { "sphere:Enter(enemy)", "enemy:Enter(sphere)" }, log);
     }

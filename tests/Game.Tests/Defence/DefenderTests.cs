@@ -6,6 +6,7 @@ using MonoScripts.Buildings;
 using MonoScripts.Controllers;
 using DuskQuarry.Game.Tests.Enemies;
 using MonoScripts.Enemy;
+using Game.Core;
 
 namespace DuskQuarry.Game.Tests.Defence;
 
@@ -23,7 +24,7 @@ public class DefenderTests
         {
             var go = new GameObject(typeof(T).Name);
             var d = go.AddComponent(new T());
-            d.findStats.layerMask = 1 << Layers.Enemy;
+            d.findStats.layerMask = 1 << GameLayers.Enemy;
             d.findStats.delay = 0.1f;
             d.delay = 0.1f;
             d.towerStats = new() { speed = 1f, damage = 3, radius = 5f };
@@ -108,7 +109,7 @@ public class DefenderTests
     {
         var archer = ArcherTower();
         NightFixture.Night(_gm);
-        new GameObject("crate") { layer = Layers.Enemy }.AddComponent(new SphereCollider { radius = 0.5f });
+        new GameObject("crate") { layer = GameLayers.Enemy }.AddComponent(new SphereCollider { radius = 0.5f });
         archer.FindTargetStep();
         Assert.Null(archer.Target);
     }

@@ -10,6 +10,7 @@ using MonoScripts.Controllers;
 using MonoScripts.Enemy;
 using MonoScripts.Other;
 using ScriptableScripts;
+using Game.Core;
 
 namespace DuskQuarry.Game.Tests.Enemies;
 
@@ -56,7 +57,7 @@ internal static class NightFixture
     public static Template<Enemy> Zombie(Enemy.EnemyType type = Enemy.EnemyType.Small, bool scout = false)
         => new(type + (scout ? " scout" : " zombie"), () =>
         {
-            var go = new GameObject(type + " zombie") { tag = Enemy.EnemyTag, layer = Layers.Enemy };
+            var go = new GameObject(type + " zombie") { tag = Enemy.EnemyTag, layer = GameLayers.Enemy };
             go.AddComponent(new SphereCollider { radius = 0.4f, center = new Vector3(0, 0.5f, 0) });
             var enemy = scout ? go.AddComponent<EnemyScout>() : go.AddComponent<Enemy>();
             enemy.enemyType = type;
@@ -64,7 +65,7 @@ internal static class NightFixture
             enemy.animator = go.AddComponent<Animator>();
             enemy.animator.runtimeAnimatorController = ZombieController();
             enemy.animationEvents = go.AddComponent<AnimationEvents>();
-            var reach = new GameObject("Reach") { layer = Layers.Trigger };
+            var reach = new GameObject("Reach") { layer = GameLayers.Trigger };
             reach.transform.SetParent(go.transform, false);
             reach.AddComponent(new SphereCollider { isTrigger = true, radius = 1f, center = new Vector3(0, 0.5f, 0) });
             enemy.colliderTrigger = reach.AddComponent<ColliderTrigger>();
@@ -88,7 +89,7 @@ internal static class NightFixture
     /// <summary>Flat ground with a walkable grid over it.</summary>
     public static NavMeshSurface Ground(float size = 30f)
     {
-        var floor = new GameObject("Ground") { layer = Layers.Ground };
+        var floor = new GameObject("Ground") { layer = GameLayers.Ground };
         floor.transform.position = new Vector3(0, -0.5f, 0);
         floor.AddComponent(new BoxCollider { size = new Vector3(size, 1f, size) });
         var surface = floor.AddComponent<NavMeshSurface>();
@@ -101,7 +102,7 @@ internal static class NightFixture
     /// <summary>The player: tagged, a body zombies can reach, and its health.</summary>
     public static PlayerController Player(Vector3 at) => new Template<PlayerController>("player", () =>
     {
-        var go = new GameObject("Player") { tag = "Player", layer = Layers.Player };
+        var go = new GameObject("Player") { tag = PlayerCharacter.PlayerTag, layer = GameLayers.Player };
         go.transform.position = at;
         go.AddComponent(new CapsuleCollider { radius = 0.4f, height = 2f, center = new Vector3(0, 1, 0) });
         return go.AddComponent<PlayerController>();
@@ -110,7 +111,7 @@ internal static class NightFixture
     /// <summary>A wall piece tagged as a building that carves the walkable grid.</summary>
     public static TestBuilding Wall(Vector3 centre, Vector3 size, bool built = true) => new Template<TestBuilding>("wall", () =>
     {
-        var go = new GameObject("Wall") { tag = "Building", layer = Layers.Building };
+        var go = new GameObject("Wall") { tag = IBuildable.BuildingTag, layer = GameLayers.Building };
         go.transform.position = centre;
         go.AddComponent(new BoxCollider { size = size });
         go.AddComponent<NavMeshObstacle>().carving = true;

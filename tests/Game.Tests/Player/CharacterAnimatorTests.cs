@@ -7,6 +7,7 @@ using MonoScripts.Controllers;
 using MonoScripts.Objects;
 using DuskQuarry.Engine.Physics;
 using S = MonoScripts.Controllers.GameManager.State;
+using Interfaces;
 
 namespace DuskQuarry.Game.Tests.Player;
 
@@ -101,7 +102,7 @@ public class CharacterAnimatorTests
     {
         var seen = new List<(bool Empty, bool Swing)>();
         _miner.onMine += () => seen.Add((_animator.GetBool("Mine_Empty"), _animator.GetBool("Mine_1")));
-        var stone = new GameObject("Stone") { tag = "Mineable" };
+        var stone = new GameObject("Stone") { tag = IMineable.MineableTag };
         stone.AddComponent<Stone>().randomStats = new Stone.RandomStats { minRandomCount = 2, maxRandomCount = 2 };
         _miner.OnTriggerEnter(stone.AddComponent(new SphereCollider()));
         Assert.Equal(new[] { (false, true) }, seen);

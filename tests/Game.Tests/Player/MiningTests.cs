@@ -7,6 +7,7 @@ using MonoScripts.Objects;
 using MonoScripts.Other;
 using MonoScripts.UI;
 using ScriptableScripts;
+using Interfaces;
 
 namespace DuskQuarry.Game.Tests.Player;
 
@@ -42,7 +43,7 @@ public class MiningTests
 
     private Stone CreateStone(int count, int minAmount = 1, int maxAmount = 1, float x = 10f) => PlayerFixture.Build(() =>
     {
-        var go = new GameObject("Stone") { tag = "Mineable" };
+        var go = new GameObject("Stone") { tag = IMineable.MineableTag };
         go.transform.position = new Vector3(x, 0, 0);
         go.AddComponent(new SphereCollider { radius = 0.5f });
         var stone = go.AddComponent<Stone>();
@@ -196,7 +197,7 @@ public class MiningTests
     {
         var stone = CreateStone(5);
         Enter(stone);
-        var bare = new GameObject("Rock") { tag = "Mineable" };
+        var bare = new GameObject("Rock") { tag = IMineable.MineableTag };
         _miner.OnTriggerEnter(bare.AddComponent(new SphereCollider()));
         Assert.Same(stone, _miner._mineable);
         Pick();

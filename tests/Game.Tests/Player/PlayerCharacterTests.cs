@@ -6,6 +6,7 @@ using DuskQuarry.Engine.Physics;
 using DuskQuarry.Engine.Rendering;
 using Game.Characters;
 using MonoScripts.Character;
+using Game.Core;
 
 namespace DuskQuarry.Game.Tests.Player;
 
@@ -25,11 +26,11 @@ public class PlayerCharacterTests
         Ground(new Vector3(20, 0, 20));
         _player = PlayerFixture.Build(() =>
         {
-            var go = new GameObject("Player") { tag = "Player", layer = Layers.Player };
+            var go = new GameObject("Player") { tag = PlayerCharacter.PlayerTag, layer = GameLayers.Player };
             go.transform.position = new Vector3(20, 0, 20);
             go.AddComponent(new CharacterMover { radius = 0.4f, height = 2f, center = new Vector3(0, 1, 0) });
             var player = go.AddComponent<PlayerCharacter>();
-            player.groundMask = 1 << Layers.Ground;
+            player.groundMask = 1 << GameLayers.Ground;
             player.isControllable = true;
             return player;
         });
@@ -39,7 +40,7 @@ public class PlayerCharacterTests
     /// <summary>A ground slab whose top is at y = 0 around a point.</summary>
     private static void Ground(Vector3 around)
     {
-        var go = new GameObject("Ground") { layer = Layers.Ground };
+        var go = new GameObject("Ground") { layer = GameLayers.Ground };
         go.transform.position = around - new Vector3(0, 0.5f, 0);
         go.AddComponent(new BoxCollider { size = new Vector3(10, 1, 10) });
     }

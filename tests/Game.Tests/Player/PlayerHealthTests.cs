@@ -9,6 +9,7 @@ using MonoScripts.Characters;
 using MonoScripts.Controllers;
 using MonoScripts.Objects;
 using S = MonoScripts.Controllers.GameManager.State;
+using Game.Core;
 
 namespace DuskQuarry.Game.Tests.Player;
 
@@ -27,7 +28,7 @@ public class PlayerHealthTests
         _spawn.transform.position = new Vector3(0, 0, 2);
         _player = PlayerFixture.Build(() =>
         {
-            var go = new GameObject("Player") { tag = "Player", layer = Layers.Player };
+            var go = new GameObject("Player") { tag = PlayerCharacter.PlayerTag, layer = GameLayers.Player };
             go.transform.position = new Vector3(30, 0, 30);
             go.AddComponent(new CharacterMover { center = new Vector3(0, 1, 0) });
             var player = go.AddComponent<PlayerController>();

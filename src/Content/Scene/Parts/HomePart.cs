@@ -18,6 +18,7 @@ using MonoScripts.Other;
 using MonoScripts.Sound;
 using MonoScripts.UI;
 using ScriptableScripts;
+using Game.Core;
 
 namespace DuskQuarry.Content.Scene.Parts;
 
@@ -32,7 +33,7 @@ public sealed class HomePart
 
     public static HomePart Build(SceneContext scene)
     {
-        var homeGo = new GameObject("Home") { layer = Layers.Trigger };
+        var homeGo = new GameObject("Home") { layer = GameLayers.Trigger };
         homeGo.transform.position = HomePosition;
         HomeModel.Build(homeGo.transform);
         var zone = homeGo.AddComponent<BoxCollider>();

@@ -17,6 +17,7 @@ using MonoScripts.Objects;
 using MonoScripts.Other;
 using MonoScripts.Sound;
 using MonoScripts.UI;
+using Game.Core;
 using ScriptableScripts;
 
 namespace DuskQuarry.Content.Scene.Parts;
@@ -32,6 +33,7 @@ public sealed class NavigationPart
         nav.transform.position = new Vector3(0f, 0f, (LevelKit.Back + LevelKit.Front) / 2f);
         var surface = nav.AddComponent<NavMeshSurface>();
         surface.size = new Vector3(LevelKit.HalfWidth * 2f + 2f, 4f, LevelKit.Front - LevelKit.Back + 2f);
+        surface.obstacleLayers = GameLayers.NavObstacles;
         nav.AddComponent<NavMeshController>().navMeshSurface = surface;
         return new NavigationPart { Surface = surface };
     }

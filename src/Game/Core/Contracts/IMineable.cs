@@ -5,6 +5,9 @@ namespace Interfaces;
 /// <summary>Something the character can mine; the miner is passed on and compared by identity.</summary>
 public interface IMineable
 {
+    /// <summary>Tag of every mineable's object; the miner only takes up what carries it.</summary>
+    public const string MineableTag = "Mineable";
+
     /// <summary>The name of what it yields.</summary>
     string Name { get; }
     void EnterMine(Miner miner);
