@@ -132,7 +132,8 @@ internal sealed class BaseFixture
     }
 
     public static readonly Vector3 CenterOnBuild = new(0, 0.5f, 0);
-    public static readonly Vector3 CenterOnDie = new(0, -5f, 0);
+    // lifted out of the way of walkers, still within reach of the building zone
+    public static readonly Vector3 CenterOnDie = new(0, 1.5f, 0);
 
     /// <summary>A wall with three level models, a mark and a price label, under an optional parent.</summary>
     public Wall Wall(string id = "w1", Vector3? at = null) => new Template<Wall>("wall", () => NewWall(id, at)).Instantiate();
