@@ -15,7 +15,7 @@ internal sealed class DemoEffects : Behaviour
     public float nightPeriod = 8f;
     private float _nextBurst = 1.15f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (night != null) night.weight = 0.5f - 0.5f * MathF.Cos(Time.time * MathF.Tau / nightPeriod);
         if (burst == null || Time.time < _nextBurst) return;

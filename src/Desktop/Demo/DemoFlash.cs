@@ -11,7 +11,7 @@ internal sealed class DemoFlash : Behaviour
     public Renderer? target;
     public float period = 1f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (target == null) return;
         // hits land a little after each whole period, so a picture at 1.5 s catches a flash fading

@@ -12,7 +12,7 @@ internal sealed class DemoMotion : Behaviour
     public Vector3 centre;
     public float bobHeight;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float t = Time.time;
         if (spinDegreesPerSecond != 0) transform.Rotate(new Vector3(0, spinDegreesPerSecond * Time.deltaTime, 0));

@@ -13,7 +13,7 @@ internal sealed class DemoRing : Behaviour
     private readonly MaterialPropertyBlock _block = new();
     public Renderer? target;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (target == null) return;
         var p = transform.position;

@@ -29,7 +29,7 @@ internal sealed class DemoUi : Behaviour
 
     private string GoldText(int v) => v < _goldTexts.Length ? _goldTexts[v] ??= v.ToString() : v.ToString();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (slider != null)
         {
@@ -40,7 +40,7 @@ internal sealed class DemoUi : Behaviour
         if (healthFill != null) healthFill.fillAmount = 0.35f + 0.65f * (0.5f + 0.5f * MathF.Cos(Time.time * 0.7f));
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (healthBar == null || follow == null) return;
         healthBar.position = follow.position + new Vector3(0f, 1.5f, 0f);

@@ -39,14 +39,14 @@ public class Archer : Defender
     /// <summary>Whether the shooting clip is on.</summary>
     public bool IsAttacking => _attack;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!animationEvents.IsAlive()) return;
         animationEvents.animationEvent += _onAnimationEvent;
         _eventsSubscribed = animationEvents;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         // the relay may outlive the archer
         if (_eventsSubscribed != null) _eventsSubscribed.animationEvent -= _onAnimationEvent;

@@ -62,7 +62,7 @@ public class Arrow : Behaviour
     // a despawned zombie is as gone as a destroyed one
     private bool TargetPresent => _target.IsAlive() && _target.activeInHierarchy;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (_isComplete) return;
         _time += Time.deltaTime * speed;

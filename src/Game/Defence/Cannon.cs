@@ -42,22 +42,22 @@ public class Cannon : Defender
     public float RecalculateDelay()
         => maxDelay - (maxDelay - minDelay) * Math.Clamp(towerStats.speed, SlowestSpeed, FullSpeed) / FullSpeed;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         if (_attackTask == null || !_attackTask.IsRunning) _attackTask = StartTask(AttackTask());
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         StopTask(_attackTask);
         _attackTask = null;
     }
 
-    protected internal override void Start() => _delay = RecalculateDelay();
+    protected override void Start() => _delay = RecalculateDelay();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         base.Update();
         _delay = RecalculateDelay();

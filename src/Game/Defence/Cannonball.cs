@@ -47,7 +47,7 @@ public class Cannonball : Behaviour
         _isComplete = false;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (_isComplete) return;
         _time += Time.deltaTime * speed;

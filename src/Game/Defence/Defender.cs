@@ -52,9 +52,9 @@ public abstract class Defender : Behaviour
     public abstract void Attack();
     public abstract void StopAttack();
 
-    protected internal override void OnEnable() => _findTarget = StartTask(FindTarget());
+    protected override void OnEnable() => _findTarget = StartTask(FindTarget());
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         StopAttack();
         StopTask(_attackUpdate);
@@ -63,7 +63,7 @@ public abstract class Defender : Behaviour
         _findTarget = null;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_target.IsAlive())
         {

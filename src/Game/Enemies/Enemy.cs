@@ -138,7 +138,7 @@ public class Enemy : Behaviour
     public static bool IsLive(Enemy? enemy)
         => enemy.IsAlive() && enemy.gameObject.activeInHierarchy && enemy._curState != State.Die;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _collider = GetComponent<Collider>();
         Functions.AddState(statesMap, (int)State.None, StateDefault.Nothing, StateDefault.NothingTo);
@@ -155,9 +155,9 @@ public class Enemy : Behaviour
         }
     }
 
-    protected internal override void Start() => RegisterAttackEvents();
+    protected override void Start() => RegisterAttackEvents();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_subscribed != null)
         {
@@ -250,7 +250,7 @@ public class Enemy : Behaviour
 
     public void OnPlayerFailEnd() => _playerFail = false;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!Player.IsAlive()) Player = PlayerCharacter.GetTransform()?.gameObject;
         Replan();
@@ -315,9 +315,9 @@ public class Enemy : Behaviour
     }
 
     // contacts of the zombie's own body with a trigger volume count like those of its reach zone
-    protected internal override void OnTriggerEnter(Collider other) => StartAttack(other);
-    protected internal override void OnTriggerStay(Collider other) => StartAttack(other);
-    protected internal override void OnTriggerExit(Collider other) => ForgetTarget(other);
+    protected override void OnTriggerEnter(Collider other) => StartAttack(other);
+    protected override void OnTriggerStay(Collider other) => StartAttack(other);
+    protected override void OnTriggerExit(Collider other) => ForgetTarget(other);
 
     private void ForgetTarget(Collider other)
     {

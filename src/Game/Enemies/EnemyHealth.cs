@@ -137,7 +137,7 @@ public class EnemyHealth : Behaviour, IDamageable
 
     public void OnPlayerFailStart() => ReleaseBar();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (animationEvents.IsAlive())
         {
@@ -152,7 +152,7 @@ public class EnemyHealth : Behaviour, IDamageable
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.deltaTime;
         if (BarShown())
@@ -177,14 +177,14 @@ public class EnemyHealth : Behaviour, IDamageable
         onDespawn?.Invoke();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _alpha.Stop();
         _fill.Stop();
         ReleaseBar();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         ReleaseBar();
         if (_eventsSubscribed != null) _eventsSubscribed.animationEvent -= _onAnimationEvent;

@@ -36,13 +36,13 @@ public class EnemyScout : Enemy
     public bool PlayerIsFound => _playerIsFind;
     public int CurrentPointIndex => _currentPointIndex;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         if (scan.IsAlive()) _scanScale = scan.transform.localScale;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         RegisterAttackEvents();
         // a scout placed in a level never passes through Init: it takes its kind's stats here
@@ -70,7 +70,7 @@ public class EnemyScout : Enemy
         _headingFor = Target;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         base.Update();
         bool replanned = _currentCalculateTime == 0f;

@@ -31,7 +31,7 @@ public class EnemySpawner : Behaviour
         StartTask(WaveTask(wave.Spawns));
     }
 
-    protected internal override void OnDisable() => _running = 0;
+    protected override void OnDisable() => _running = 0;
 
     private IEnumerator WaveTask(List<LevelWaves.Wave.Spawn> spawns)
     {

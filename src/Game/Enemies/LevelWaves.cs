@@ -50,7 +50,7 @@ public class LevelWaves : Behaviour
     /// <summary>Index of the next wave to start.</summary>
     public int CurrentWaveIndex => _currentWaveIndex;
 
-    protected internal override void Start() => WaveController.ConnectLevelWaves(this);
+    protected override void Start() => WaveController.ConnectLevelWaves(this);
 
     /// <summary>Starts the next wave if one is left; Last when none follows it (or none was left).</summary>
     public WaveState SpawnWave()

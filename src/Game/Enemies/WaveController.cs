@@ -54,9 +54,9 @@ public class WaveController : Behaviour
         if (Enemies.Count == 0 && controller.IsAlive()) controller.TryEndWave();
     }
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var gm = GameManager.Instance;
         if (!gm.IsAlive()) return;
@@ -66,7 +66,7 @@ public class WaveController : Behaviour
         _subscribed = gm;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_subscribed == null) return;
         _subscribed.onGameStart -= OnGameStart;
@@ -133,7 +133,7 @@ public class WaveController : Behaviour
         => LevelWaves.IsAlive() && LevelWaves.enemySpawner.IsAlive() && LevelWaves.enemySpawner.IsSpawning;
 
     // a wave whose spawner finishes after its last zombie died, and a night without waves, end here
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_night && Enemies.Count == 0) TryEndWave();
     }

@@ -95,27 +95,27 @@ public class Archer : Behaviour
         if (animator.IsAlive()) animator.SetBool(AttackId, false);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!animationEvents.IsAlive()) return;
         animationEvents.animationEvent += _onAnimationEvent;
         _eventsSubscribed = animationEvents;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_eventsSubscribed != null) _eventsSubscribed.animationEvent -= _onAnimationEvent;
         _eventsSubscribed = null;
     }
 
     // the search task dies with a deactivated character; a handle to a dead task must not block the next one
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         StopAttack();
         StopSearch();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_canAttack) return;
         if (animator.IsAlive()) animator.SetFloat(AttackSpeedId, speed);

@@ -21,7 +21,7 @@ public class Backpack : Behaviour
     internal int _currentIndex;
     internal readonly List<GameObject> _items = new();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         BuildStack();
         _currentIndex = 0;
@@ -29,7 +29,7 @@ public class Backpack : Behaviour
         Inventory.onItemCountChange += OnItemCountChange;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         Inventory.onLoad -= OnLoad;
         Inventory.onItemCountChange -= OnItemCountChange;

@@ -43,12 +43,12 @@ public partial class Character : Behaviour
         set => isControllable = value;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         characterController = GetComponent<CharacterMover>();
     }
 
-    protected internal override void Update() => UpdateCharacter();
+    protected override void Update() => UpdateCharacter();
 
     /// <summary>The gravity step; the vertical move is scaled by speed like the horizontal one.</summary>
     public void UpdateCharacter()

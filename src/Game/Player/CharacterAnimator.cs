@@ -41,7 +41,7 @@ public class CharacterAnimator : Behaviour
         animator.SetFloat(MineSpeedId, mineSpeed);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var gm = GameManager.Instance;
         if (gm.IsAlive())
@@ -66,7 +66,7 @@ public class CharacterAnimator : Behaviour
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_subscribed != null)
         {

@@ -13,5 +13,5 @@ public class GameAssets : Behaviour
 
     public Template<PopupText>? popupText;
 
-    protected internal override void Awake() => i = this;
+    protected override void Awake() => i = this;
 }

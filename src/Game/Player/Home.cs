@@ -42,14 +42,14 @@ public class Home : Behaviour
         if (player.IsAlive()) player.SetActive(false);
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         var gm = GameManager.Instance;
         if (!gm.IsAlive() || gm.CurState == GameManager.State.Night || !other.CompareTag(PlayerTag)) return;
         gm.CurState = GameManager.State.InHome;
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         var gm = GameManager.Instance;
         if (!gm.IsAlive() || gm.CurState == GameManager.State.Night || !other.CompareTag(PlayerTag)) return;

@@ -63,7 +63,7 @@ public class Inventory : Behaviour
 
     private string InventoryKey => saveKey + SaveKeySuffix;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         current = this;
         var gm = GameManager.Instance;
@@ -72,7 +72,7 @@ public class Inventory : Behaviour
         Load();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var gm = GameManager.Instance;
         if (!gm.IsAlive()) return;
@@ -81,7 +81,7 @@ public class Inventory : Behaviour
         _subscribed = gm;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         // from the manager it joined, which need not be the current one any more
         if (_subscribed == null) return;

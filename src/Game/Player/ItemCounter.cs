@@ -18,13 +18,13 @@ public class ItemCounter : Behaviour
     public Text? text;
     public ItemScriptable? item;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Inventory.onLoad += InventoryOnLoad;
         Inventory.onItemCountChange += OnItemCountChange;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         Inventory.onLoad -= InventoryOnLoad;
         Inventory.onItemCountChange -= OnItemCountChange;

@@ -68,18 +68,18 @@ public class Miner : Behaviour
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (animationEvents.IsAlive()) animationEvents.animationEvent += _onAnimationEvent;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         // the relay may outlive the miner; a destroyed miner must not be kept by its event
         if (animationEvents != null) animationEvents.animationEvent -= _onAnimationEvent;
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!_canMine || !other.CompareTag(MineableTag)) return;
         // a tagged collider without a stone leaves the current stone as it is
@@ -92,13 +92,13 @@ public class Miner : Behaviour
         onMine?.Invoke();
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag(MineableTag)) return;
         LeaveCurrent();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // a respawned character must not go on mining a stone it was taken away from
         if (Current != null) LeaveCurrent();

@@ -47,7 +47,7 @@ public class PlayerCharacter : Character
     /// <summary>The live player's transform, or null when there is none.</summary>
     public static Transform? GetTransform() => _playerCharacter.IsAlive() ? _playerCharacter.transform : null;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _playerCharacter = this;
         base.Awake();
@@ -56,7 +56,7 @@ public class PlayerCharacter : Character
         else Log.Warning("PlayerCharacter: no player stats in the main data; keeping the defaults");
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         FingerInput.EnableTouch();
         FingerInput.onFingerDown += _onFingerDown;
@@ -64,7 +64,7 @@ public class PlayerCharacter : Character
         FingerInput.onFingerUp += _onFingerUp;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         FingerInput.DisableTouch();
         FingerInput.onFingerDown -= _onFingerDown;
@@ -104,7 +104,7 @@ public class PlayerCharacter : Character
         return MathX.Normalized(offset) * strength;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!isControllable)
         {

@@ -33,7 +33,7 @@ public class PlayerController : Behaviour, IDamageable
 
     public void RegisterOnDamageable(Action callback) => onDamage += callback;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         TimeController.onSetDay += TimeControllerOnOnSetDay;
         TimeController.onSetNight += TimeControllerOnOnSetNight;
@@ -49,7 +49,7 @@ public class PlayerController : Behaviour, IDamageable
         ResetHealth();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         TimeController.onSetDay -= TimeControllerOnOnSetDay;
         TimeController.onSetNight -= TimeControllerOnOnSetNight;

@@ -53,7 +53,7 @@ public class Stone : Behaviour, IMineable
         remove => _onEmpty -= value;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         int count = RandomInclusive(randomStats.minRandomCount, randomStats.maxRandomCount);
         _maxResourceCount = count;

@@ -62,7 +62,7 @@ public abstract class BuildingBase : Behaviour, IBuildable, IDamageable
     /// <summary>True while a standing purchase is taking units.</summary>
     public bool IsBuying => _build is { IsRunning: true };
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (CompareTag(BuildingTag)) return;
         tag = BuildingTag;

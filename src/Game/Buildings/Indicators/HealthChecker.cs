@@ -15,7 +15,7 @@ public class HealthChecker : Behaviour
 
     private BuildingBase? _subscribed;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!buildingBase.IsAlive()) return;
         Set(buildingBase.Health, buildingBase.MaxHealth);
@@ -23,7 +23,7 @@ public class HealthChecker : Behaviour
         buildingBase.onHealthChange += Set;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_subscribed != null) _subscribed.onHealthChange -= Set;
         _subscribed = null;

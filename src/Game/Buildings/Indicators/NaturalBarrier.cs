@@ -13,9 +13,9 @@ public class NaturalBarrier : Behaviour
     /// <summary>Open at openLevel only, instead of from it on.</summary>
     public bool onlyAtThisLevel;
 
-    protected internal override void Awake() => LevelManagement.onLevelLoad += OnLevelLoad;
+    protected override void Awake() => LevelManagement.onLevelLoad += OnLevelLoad;
 
-    protected internal override void OnDestroy() => LevelManagement.onLevelLoad -= OnLevelLoad;
+    protected override void OnDestroy() => LevelManagement.onLevelLoad -= OnLevelLoad;
 
     /// <summary>Whether the barrier is open for a level at this place in the list (the tutorial is -1).</summary>
     public bool IsOpenAt(int currentIndex)

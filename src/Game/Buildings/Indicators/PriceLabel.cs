@@ -18,7 +18,7 @@ public class PriceLabel : Behaviour
     private BuildingBase? _subscribed;
     private Action? _onShrunk;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (buildingBase.IsAlive())
         {
@@ -30,7 +30,7 @@ public class PriceLabel : Behaviour
         OnStart();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_subscribed == null) return;
         _subscribed.onStart -= OnStart;

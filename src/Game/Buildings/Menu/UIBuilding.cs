@@ -36,7 +36,7 @@ public class UIBuilding : Behaviour
     private readonly List<Towers> _watchedSlots = new();
     private Action? _refresh;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (defender.IsAlive()) defender.onClick.AddListener(DefenderBuild);
         if (wall.IsAlive()) wall.onClick.AddListener(WallBuild);
@@ -51,13 +51,13 @@ public class UIBuilding : Behaviour
     }
 
     // The base fills its lists at creation, so the buildings are known from the first frame on.
-    protected internal override void Start()
+    protected override void Start()
     {
         WatchBuildings();
         UpdatePrices();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         Inventory.onItemCountChange -= OnInventoryItemChange;
         if (_gameManager != null)

@@ -25,7 +25,7 @@ public class StorePage : Behaviour
     private GameManager? _gameManager;
     private Action? _onFaded;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (firstButton.IsAlive()) firstButton.gameObject.SetActive(false);
         if (secondButton.IsAlive()) secondButton.gameObject.SetActive(false);
@@ -33,7 +33,7 @@ public class StorePage : Behaviour
         if (_gameManager != null) _gameManager.onWinStart += Destroy;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_gameManager != null) _gameManager.onWinStart -= Destroy;
         _gameManager = null;
@@ -114,7 +114,7 @@ public class StorePage : Behaviour
     /// <summary>Fades out and goes, as at the start of a win.</summary>
     public void Destroy() => Hide();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (canvasGroup.IsAlive())
         {

@@ -38,7 +38,7 @@ public class BaseSaveAndLoad : Behaviour
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         key = BuildingBase.MainSaveKey;
         gameObject.GetComponentsInChildren(true, towers);
@@ -47,7 +47,7 @@ public class BaseSaveAndLoad : Behaviour
         FindDuplicateKeys();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _gameManager = GameManager.Instance.IsAlive() ? GameManager.Instance : null;
         if (_gameManager != null)
@@ -60,7 +60,7 @@ public class BaseSaveAndLoad : Behaviour
         Load();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         LevelManagement.onLevelLoad -= OnLevelLoad;
         if (_gameManager == null) return;

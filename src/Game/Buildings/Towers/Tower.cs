@@ -22,14 +22,14 @@ public abstract class Tower : UpgradeableBuilding
     /// <summary>The stats last handed to the defenders; null before the tower was initialised.</summary>
     public TowerStats? CurrentTowerStats { get; set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         onStartBuilding += MoveColliderToBuild;
         onEndBuildingWithoutResult += MoveColliderToDie;
         onBuild += MoveColliderToBuild;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         onStartBuilding -= MoveColliderToBuild;
         onEndBuildingWithoutResult -= MoveColliderToDie;

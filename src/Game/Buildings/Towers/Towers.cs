@@ -70,7 +70,7 @@ public class Towers : Behaviour, ITriggerable, ISaveable
         _ => null,
     };
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var tuning = BuildingBase.Tuning(nameof(Towers));
         var prices = tuning.buildingPrices;
@@ -91,7 +91,7 @@ public class Towers : Behaviour, ITriggerable, ISaveable
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_gameManager == null) return;
         _gameManager.onFailStart -= HidePages;

@@ -5,7 +5,7 @@ namespace MonoScripts.Buildings;
 /// <summary>A barrier with one point of health: a single bite destroys it.</summary>
 public class Fence : SimpleBuilding
 {
-    protected internal override void Awake()
+    protected override void Awake()
     {
         price = Tuning(nameof(Fence)).buildingPrices.fencePrice;
         Init(new BuildingStats(), price);
@@ -14,7 +14,7 @@ public class Fence : SimpleBuilding
         onBuild += OnBuilt;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         onStartBuilding -= MoveColliderToBuild;
         onEndBuildingWithoutResult -= MoveColliderToDie;

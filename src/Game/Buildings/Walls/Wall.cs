@@ -30,7 +30,7 @@ public class Wall : UpgradeableBuilding, ITriggerable
     /// <summary>The page this wall opened last.</summary>
     internal StorePage? _currentUpgradePageNoneStatic;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var tuning = Tuning(nameof(Wall));
         LevelsPrices = tuning.buildingPrices.wallBuildingPrice;
@@ -41,7 +41,7 @@ public class Wall : UpgradeableBuilding, ITriggerable
         onBuild += OnBuilt;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         onStartBuilding -= MoveColliderToBuild;
         onEndBuildingWithoutResult -= MoveColliderToDie;

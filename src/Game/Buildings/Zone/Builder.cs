@@ -17,7 +17,7 @@ public class Builder : Behaviour
 
     private ColliderTrigger? _subscribed;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!trigger.IsAlive()) return;
         _subscribed = trigger;
@@ -26,7 +26,7 @@ public class Builder : Behaviour
         trigger.onTriggerExit += OnExit;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_subscribed == null) return;
         _subscribed.onTriggerEnter -= OnEnter;

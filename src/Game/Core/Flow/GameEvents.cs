@@ -10,13 +10,13 @@ public class GameEvents : Behaviour
 
     private GameManager? _gameManager;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _gameManager = GameManager.Instance;
         if (_gameManager.IsAlive()) _gameManager.onGameStart += HandleGameStart;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_gameManager != null) _gameManager.onGameStart -= HandleGameStart;
     }

@@ -69,7 +69,7 @@ public class GameManager : Behaviour
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Instance = this;
         Functions.AddState(statesMap, (int)State.None, StateDefault.Nothing, StateDefault.NothingTo);
@@ -80,7 +80,7 @@ public class GameManager : Behaviour
         SetupStateFail();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         SetUIState(UIManager.State.MainMenu);
     }

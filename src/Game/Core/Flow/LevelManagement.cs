@@ -45,7 +45,7 @@ public class LevelManagement : Behaviour
     /// <summary>The level number shown to the player.</summary>
     public int CurrentLevelCount => Above(Prefs.GetInt(PREFS_KEY_LEVEL_ID, 0));
 
-    protected internal override void Start()
+    protected override void Start()
     {
         editorMode = false;
         MendStoredCount();

@@ -46,7 +46,7 @@ public class TimeController : Behaviour
 
     internal TaskHandle? _timer;
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
     /// <summary>Starts a new countdown; one already running is not stopped, only its handle replaced.</summary>
     public void PlayTimer(float secondsToNight) => _timer = StartTask(NightTimerIE(secondsToNight));

@@ -51,7 +51,7 @@ public class ProcessorDeferredOperation : Behaviour
         }
     }
 
-    protected internal override void Update() => Pass(Time.deltaTime, Time.unscaledDeltaTime);
+    protected override void Update() => Pass(Time.deltaTime, Time.unscaledDeltaTime);
 
     internal void Pass(float deltaTime, float unscaledDeltaTime)
     {

@@ -10,7 +10,7 @@ public class ColliderTrigger : Behaviour
     public event Action<Collider>? onTriggerStay;
     public event Action<Collider>? onTriggerExit;
 
-    protected internal override void OnTriggerEnter(Collider other) => onTriggerEnter?.Invoke(other);
-    protected internal override void OnTriggerStay(Collider other) => onTriggerStay?.Invoke(other);
-    protected internal override void OnTriggerExit(Collider other) => onTriggerExit?.Invoke(other);
+    protected override void OnTriggerEnter(Collider other) => onTriggerEnter?.Invoke(other);
+    protected override void OnTriggerStay(Collider other) => onTriggerStay?.Invoke(other);
+    protected override void OnTriggerExit(Collider other) => onTriggerExit?.Invoke(other);
 }

@@ -36,7 +36,7 @@ public class AudioController : Behaviour
     // the manager subscribed to, so unsubscribing reaches it even if another one took over meanwhile
     private GameManager? _gameManager;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!Intstance.IsAlive())
         {
@@ -57,7 +57,7 @@ public class AudioController : Behaviour
     }
 
     // creation is the only place that subscribes: a controller enabled again stays deaf
-    protected internal override void OnDisable() => UnregisterEvents();
+    protected override void OnDisable() => UnregisterEvents();
 
     public void RegisterEvents()
     {

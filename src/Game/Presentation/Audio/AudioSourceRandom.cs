@@ -13,7 +13,7 @@ public class AudioSourceRandom : Behaviour
 
     internal AudioSource? _audioSource;
 
-    protected internal override void Awake() => _audioSource = GetComponent<AudioSource>();
+    protected override void Awake() => _audioSource = GetComponent<AudioSource>();
 
     /// <summary>Sets the pitch for whatever plays next; plays nothing itself.</summary>
     public void RandomPitch()

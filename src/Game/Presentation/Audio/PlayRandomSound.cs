@@ -11,7 +11,7 @@ public class PlayRandomSound : Behaviour
     internal int _currentClipIndex;
     internal AudioSource? _audioSource;
 
-    protected internal override void Awake() => _audioSource = GetComponent<AudioSource>();
+    protected override void Awake() => _audioSource = GetComponent<AudioSource>();
 
     public void Play()
     {

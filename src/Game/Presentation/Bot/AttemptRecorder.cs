@@ -36,7 +36,7 @@ public class AttemptRecorder : Behaviour
     /// <summary>Game time of the last attempt's start or end: a run that stalls shows here.</summary>
     public float LastChangeAt { get; private set; }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var gm = GameManager.Instance;
         if (gm.IsAlive())
@@ -58,7 +58,7 @@ public class AttemptRecorder : Behaviour
         OnInventoryLoad();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         Inventory.onItemCountChange -= OnItemCountChange;
         Inventory.onLoad -= OnInventoryLoad;

@@ -36,9 +36,9 @@ public class Autopilot : Behaviour
 
     public Stone? target => _target;
 
-    protected internal override void Start() => _pressCooldown = startDelay;
+    protected override void Start() => _pressCooldown = startDelay;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_finger.FinishTap()) return;
         _pressCooldown -= Time.deltaTime;

@@ -13,7 +13,7 @@ public class CameraController : Behaviour
     public VirtualCamera? vFallCamera;
     public VirtualCamera? vWinCamera;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var gm = GameManager.Instance;
         if (!gm.IsAlive()) return;

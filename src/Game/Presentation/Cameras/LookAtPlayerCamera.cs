@@ -8,7 +8,7 @@ public class LookAtPlayerCamera : Behaviour
 {
     public LookAtConstraint? lookAtConstraint;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var camera = Camera.main;
         if (camera == null || !lookAtConstraint.IsAlive()) return;

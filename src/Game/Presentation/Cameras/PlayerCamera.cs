@@ -11,7 +11,7 @@ public class PlayerCamera : Behaviour
     public VirtualCamera? virtualCamera;
     internal static FramingBody? _framingTransposer;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (virtualCamera.IsAlive()) _framingTransposer = virtualCamera.GetFramingBody();
     }

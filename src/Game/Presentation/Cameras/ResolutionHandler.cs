@@ -8,7 +8,7 @@ public class ResolutionHandler : Behaviour
 {
     internal VirtualCamera? _virtualCamera;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _virtualCamera = GetComponent<VirtualCamera>();
         SetFieldOfView();

@@ -8,9 +8,9 @@ public class ClearTrailOnEnable : Behaviour
 {
     internal TrailRenderer? _trailRenderer;
 
-    protected internal override void Awake() => _trailRenderer = GetComponent<TrailRenderer>();
+    protected override void Awake() => _trailRenderer = GetComponent<TrailRenderer>();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (_trailRenderer.IsAlive()) _trailRenderer.Clear();
     }

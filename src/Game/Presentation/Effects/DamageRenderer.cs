@@ -27,9 +27,9 @@ public class DamageRenderer : Behaviour
 
     public bool IsFlashing => _flashing;
 
-    protected internal override void Awake() => GetComponent<IDamageable>()?.RegisterOnDamageable(Damage);
+    protected override void Awake() => GetComponent<IDamageable>()?.RegisterOnDamageable(Damage);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _flashing = false;
         SetMaterialDamage(0f);
@@ -50,7 +50,7 @@ public class DamageRenderer : Behaviour
         SetMaterialDamage(curve.Evaluate(0f));
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_flashing) return;
         _time += Time.deltaTime * speed;

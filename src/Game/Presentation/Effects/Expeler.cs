@@ -12,7 +12,7 @@ public class Expeler : Behaviour
     /// <summary>Tag of the objects to push (not this object's own tag).</summary>
     public new string tag = "";
 
-    protected internal override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
         if (!other.CompareTag(tag)) return;
         other.transform.position += direction * Time.fixedDeltaTime;

@@ -11,13 +11,13 @@ public class NavMeshController : Behaviour
 
     private GameManager? _gameManager;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _gameManager = GameManager.Instance;
         if (_gameManager.IsAlive()) _gameManager.onGameStart += OnGameStart;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_gameManager != null) _gameManager.onGameStart -= OnGameStart;
     }

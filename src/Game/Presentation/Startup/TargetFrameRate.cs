@@ -7,10 +7,10 @@ public class TargetFrameRate : Behaviour
 {
     internal int _frameRate = 60;
 
-    protected internal override void Start() => QualitySettings.vSyncCount = 0;
+    protected override void Start() => QualitySettings.vSyncCount = 0;
 
     // anything else that changes the target is undone the next frame
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Application.targetFrameRate != _frameRate) Application.targetFrameRate = _frameRate;
     }

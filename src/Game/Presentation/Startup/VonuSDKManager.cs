@@ -5,7 +5,7 @@ namespace MonoScripts.Other;
 /// <summary>Sets up the publisher SDK once, at creation.</summary>
 public class VonuSDKManager : Behaviour
 {
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Log.Info("VONU INITIALIZE!");
         VonuSDK.Initialize();

@@ -86,7 +86,7 @@ public class Panel : Behaviour
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!saveInitialPosition && transform is RectTransform rect) rect.anchoredPosition = Vector2.Zero;
         if (curState != State.None) return;

@@ -9,12 +9,12 @@ public class PanelFailed : Behaviour
     public Panel? panel;
     public Button? buttonRestart;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (buttonRestart.IsAlive()) buttonRestart.gameObject.SetActive(true);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (buttonRestart.IsAlive()) buttonRestart.onClick.AddListener(HandleButtonRestartClick);
     }

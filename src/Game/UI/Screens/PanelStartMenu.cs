@@ -9,7 +9,7 @@ public class PanelStartMenu : Behaviour
     public Panel? panel;
     public Button? buttonStart;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (buttonStart.IsAlive()) buttonStart.onClick.AddListener(HandleButtonStartClick);
     }

@@ -9,7 +9,7 @@ public class PanelWin : Behaviour
     public Panel? panel;
     public Button? buttonNext;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (buttonNext.IsAlive()) buttonNext.onClick.AddListener(HandleButtonNextClick);
     }

@@ -50,7 +50,7 @@ public class TimerUI : Behaviour
     private Action? _hideDayText;
     private Action? _hideNightText;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (parent.IsAlive()) _startAnchorY = parent.anchoredPosition.Y;
         else Log.Warning($"TimerUI on '{name}': no container is set; the banners do not slide");
@@ -63,7 +63,7 @@ public class TimerUI : Behaviour
     }
 
     // the events are static and outlive the scene; a destroyed indicator must not be called
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         TimeController.onSetDay -= OnSetDay;
         TimeController.onTick -= OnTick;
