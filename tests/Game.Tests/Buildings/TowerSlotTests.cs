@@ -191,14 +191,18 @@ public class TowerSlotTests
     [Fact]
     public void A_tower_bought_in_a_lost_attempt_is_gone_after_the_reload_and_must_be_paid_again()
     {
-        var f = new BaseFixture(gold: ArcherL1);
+        var f = new BaseFixture(gold: ArcherL1 + ArcherL2);
         var slot = f.Slot();
         slot.Load();
         slot.BuildTower();
         Press(Pages().Single(), 0);
-        Assert.True(slot.archerTower!.IsBuilded);
+        Assert.True(slot.UpgradeWithoutPage());
 
         slot.Load();
+        var level1 = f.Manager.dataGameMain.dataBuildings.archerBuildStats.level_1;
+        Assert.Same(level1, slot.archerTower!.defenders[0].towerStats);
+        Assert.Same(level1, slot.archerTower.CurrentTowerStats);
+        Assert.Equal(level1.health, slot.archerTower.MaxHealth);
         Assert.Equal(TowerType.None, slot.SelectedTower);
         Assert.False(slot.Builded);
         Assert.False(slot.archerTower.gameObject.activeSelf);
