@@ -1,0 +1,15 @@
+namespace DuskQuarry.Desktop.Menu;
+
+/// <summary>One row of the pause menu.</summary>
+internal enum MenuItem
+{
+    Resume,
+    Settings,
+    Quit,
+    MusicVolume,
+    EffectsVolume,
+    Mute,
+    FullScreen,
+    FrameRate,
+    Back,
+}

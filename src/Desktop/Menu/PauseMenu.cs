@@ -1,0 +1,182 @@
+using System.Numerics;
+
+namespace DuskQuarry.Desktop.Menu;
+
+/// <summary>
+/// The pause menu and its settings page, without drawing: which page is up, which row has the focus, and
+/// what keys and pointers do to them. The host asks it each frame what happened (resume, quit, settings
+/// changed) and draws it with <see cref="PauseMenuView"/>.
+/// </summary>
+internal sealed class PauseMenu
+{
+    public const float VolumeStep = 0.1f;
+
+    private static readonly MenuItem[] PausePage = [MenuItem.Resume, MenuItem.Settings, MenuItem.Quit];
+    private static readonly MenuItem[] SettingsPage =
+        [MenuItem.MusicVolume, MenuItem.EffectsVolume, MenuItem.Mute, MenuItem.FullScreen, MenuItem.FrameRate, MenuItem.Back];
+
+    private MenuItem[] _rows = PausePage;
+    private int _dragging = -1;
+    private int _pressed = -1;
+
+    public PauseMenu(GameSettings settings) => Settings = settings;
+
+    public GameSettings Settings { get; }
+    public bool IsOpen { get; private set; }
+    public bool OnSettingsPage => _rows == SettingsPage;
+    public int Focus { get; private set; }
+    public int Count => _rows.Length;
+    public MenuItem this[int row] => _rows[row];
+
+    /// <summary>Quit was chosen; the host leaves its loop (saves are written on the way out).</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>True once after any setting changed; the host applies and keeps them.</summary>
+    public bool TakeSettingsChanged()
+    {
+        bool c = _changed;
+        _changed = false;
+        return c;
+    }
+    private bool _changed;
+
+    public void Open()
+    {
+        if (IsOpen) return;
+        IsOpen = true;
+        ShowPage(PausePage);
+    }
+
+    public void Close()
+    {
+        IsOpen = false;
+        _dragging = _pressed = -1;
+    }
+
+    public void Handle(MenuCommand command)
+    {
+        if (!IsOpen)
+        {
+            if (command == MenuCommand.Back) Open();
+            return;
+        }
+        switch (command)
+        {
+            case MenuCommand.Up: Focus = (Focus + Count - 1) % Count; break;
+            case MenuCommand.Down: Focus = (Focus + 1) % Count; break;
+            case MenuCommand.Left: Adjust(_rows[Focus], -1); break;
+            case MenuCommand.Right: Adjust(_rows[Focus], +1); break;
+            case MenuCommand.Activate: Activate(_rows[Focus]); break;
+            case MenuCommand.Back:
+                if (OnSettingsPage) ShowPage(PausePage, focus: Array.IndexOf(PausePage, MenuItem.Settings));
+                else Close();
+                break;
+        }
+    }
+
+    /// <summary>A pointer went down at a window point (y down).</summary>
+    public void PointerDown(Vector2 point, int width, int height)
+    {
+        if (!IsOpen) return;
+        int row = MenuLayout.RowAt(point, Count, width, height);
+        _pressed = row;
+        if (row < 0) return;
+        Focus = row;
+        if (IsVolume(_rows[row]))
+        {
+            _dragging = row;
+            SetVolumeAt(row, point, width, height);
+        }
+    }
+
+    public void PointerMove(Vector2 point, int width, int height)
+    {
+        if (_dragging >= 0) SetVolumeAt(_dragging, point, width, height);
+    }
+
+    /// <summary>A button or toggle is chosen when the pointer comes up on the row it went down on.</summary>
+    public void PointerUp(Vector2 point, int width, int height)
+    {
+        int pressed = _pressed, dragging = _dragging;
+        _pressed = _dragging = -1;
+        if (!IsOpen || pressed < 0 || dragging >= 0) return;
+        if (MenuLayout.RowAt(point, Count, width, height) == pressed) Activate(_rows[pressed]);
+    }
+
+    /// <summary>The row's label, with its value for settings.</summary>
+    public string Label(MenuItem item) => item switch
+    {
+        MenuItem.Resume => "Resume",
+        MenuItem.Settings => "Settings",
+        MenuItem.Quit => "Quit",
+        MenuItem.MusicVolume => "Music",
+        MenuItem.EffectsVolume => "Effects",
+        MenuItem.Mute => Settings.mute ? "Sound: muted (M)" : "Sound: on (M)",
+        MenuItem.FullScreen => Settings.fullscreen ? "Full screen: on" : "Full screen: off",
+        MenuItem.FrameRate => Settings.showFps ? "Frame rate: shown" : "Frame rate: hidden",
+        _ => "Back",
+    };
+
+    public static bool IsVolume(MenuItem item) => item is MenuItem.MusicVolume or MenuItem.EffectsVolume;
+
+    public float Volume(MenuItem item) => item == MenuItem.MusicVolume ? Settings.musicVolume : Settings.effectsVolume;
+
+    /// <summary>M, from anywhere: mute or unmute.</summary>
+    public void ToggleMute()
+    {
+        Settings.mute = !Settings.mute;
+        _changed = true;
+    }
+
+    /// <summary>F11 or the window: the full-screen state changed outside the menu.</summary>
+    public void SetFullscreen(bool on)
+    {
+        if (Settings.fullscreen == on) return;
+        Settings.fullscreen = on;
+        _changed = true;
+    }
+
+    private void ShowPage(MenuItem[] rows, int focus = 0)
+    {
+        _rows = rows;
+        Focus = focus;
+        _dragging = _pressed = -1;
+    }
+
+    private void Activate(MenuItem item)
+    {
+        switch (item)
+        {
+            case MenuItem.Resume: Close(); break;
+            case MenuItem.Settings: ShowPage(SettingsPage); break;
+            case MenuItem.Quit: QuitRequested = true; break;
+            case MenuItem.Back: ShowPage(PausePage, focus: Array.IndexOf(PausePage, MenuItem.Settings)); break;
+            case MenuItem.Mute: ToggleMute(); break;
+            case MenuItem.FullScreen: Settings.fullscreen = !Settings.fullscreen; _changed = true; break;
+            case MenuItem.FrameRate: Settings.showFps = !Settings.showFps; _changed = true; break;
+        }
+    }
+
+    // left and right move a volume a step, or switch a toggle
+    private void Adjust(MenuItem item, int direction)
+    {
+        if (IsVolume(item)) SetVolume(item, Volume(item) + direction * VolumeStep);
+        else if (item is MenuItem.Mute or MenuItem.FullScreen or MenuItem.FrameRate) Activate(item);
+    }
+
+    private void SetVolumeAt(int row, Vector2 point, int width, int height)
+    {
+        var bar = MenuLayout.Bar(MenuLayout.Row(row, width, height));
+        SetVolume(_rows[row], (point.X - bar.X) / MathF.Max(bar.Width, 1f));
+    }
+
+    private void SetVolume(MenuItem item, float value)
+    {
+        // steps land on round tenths, so ten presses go from silent to full
+        float v = Math.Clamp(MathF.Round(value * 100f) / 100f, 0f, 1f);
+        if (v == Volume(item)) return;
+        if (item == MenuItem.MusicVolume) Settings.musicVolume = v;
+        else Settings.effectsVolume = v;
+        _changed = true;
+    }
+}
