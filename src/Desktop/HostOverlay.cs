@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace DuskQuarry.Desktop;
 
-/// <summary>What the host itself draws over the scene: the title card while there is no scene camera, and the pause veil.</summary>
+/// <summary>What the host itself draws over the scene: the title card while there is no scene camera.</summary>
 internal sealed class HostOverlay
 {
     private readonly TextDrawer _text;
@@ -21,14 +21,5 @@ internal sealed class HostOverlay
         _text.DrawCentred("Dusk Quarry", new Vector2(width * 0.5f, height * 0.3f), 150 * unit, Color.RayWhite);
         _text.DrawCentred("Mine by day, defend by night", new Vector2(width * 0.5f, height * 0.38f), 56 * unit,
                           new Color(255, 240, 220, 230));
-    }
-
-    public void DrawPause(int width, int height)
-    {
-        float unit = height / 1920f;
-        Raylib.DrawRectangle(0, 0, width, height, new Color(10, 12, 24, 170));
-        _text.DrawCentred("Paused", new Vector2(width * 0.5f, height * 0.45f), 130 * unit, Color.RayWhite);
-        _text.DrawCentred("Esc to resume · Q to quit", new Vector2(width * 0.5f, height * 0.52f), 44 * unit,
-                          new Color(220, 225, 240, 255));
     }
 }

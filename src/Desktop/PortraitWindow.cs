@@ -38,11 +38,70 @@ internal sealed class PortraitWindow
         return (Math.Max(OptionParser.MinWindowSize, (int)(width * k)), Math.Max(OptionParser.MinWindowSize, (int)(height * k)));
     }
 
+    /// <summary>The smallest window in which every label of every screen is still readable (its text at a quarter size).</summary>
+    public const int MinWidth = 270, MinHeight = 480;
+
     public void ToggleFullscreen()
     {
         Raylib.ToggleBorderlessWindowed();
         Fullscreen = !Fullscreen;
-        if (!Fullscreen) Raylib.SetWindowSize(_width, _height);
+        if (!Fullscreen)
+        {
+            Raylib.SetWindowSize(_width, _height);
+            KeepOnScreen();
+        }
+    }
+
+    public void SetFullscreen(bool on)
+    {
+        if (on != Fullscreen) ToggleFullscreen();
+    }
+
+    /// <summary>Moves the window back to a remembered place if that place is on a monitor now.</summary>
+    public void PlaceAt(int? x, int? y)
+    {
+        if (x is not int px || y is not int py) return;
+        int monitor = Raylib.GetCurrentMonitor();
+        var (mx, my) = MonitorOrigin(monitor);
+        var placed = Inside(px, py, _width, _height, mx, my, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (placed.X != px || placed.Y != py) return; // the place is off this monitor now: leave it to the system
+        Raylib.SetWindowPosition(px, py);
+    }
+
+    public (int X, int Y) Position
+    {
+        get
+        {
+            var p = Raylib.GetWindowPosition();
+            return ((int)p.X, (int)p.Y);
+        }
+    }
+
+    /// <summary>
+    /// The nearest top-left corner that keeps a window of this size on the monitor (its top-left kept when
+    /// the window is bigger than the monitor), so a resize never leaves part of the window off screen.
+    /// </summary>
+    public static (int X, int Y) Inside(int x, int y, int width, int height, int monitorX, int monitorY, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0) return (x, y);
+        int nx = Math.Max(monitorX, Math.Min(x, monitorX + monitorWidth - width));
+        int ny = Math.Max(monitorY, Math.Min(y, monitorY + monitorHeight - height));
+        return (nx, ny);
+    }
+
+    private void KeepOnScreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var (mx, my) = MonitorOrigin(monitor);
+        var (x, y) = Position;
+        var placed = Inside(x, y, _width, _height, mx, my, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (placed != (x, y)) Raylib.SetWindowPosition(placed.X, placed.Y);
+    }
+
+    private static (int X, int Y) MonitorOrigin(int monitor)
+    {
+        var o = Raylib.GetMonitorPosition(monitor);
+        return ((int)o.X, (int)o.Y);
     }
 
     /// <summary>Call once a frame; snaps a resize back to the aspect.</summary>
@@ -64,10 +123,11 @@ internal sealed class PortraitWindow
             nh = mh;
             nw = (int)MathF.Round(nh / _aspect);
         }
-        nw = Math.Max(nw, OptionParser.MinWindowSize);
-        nh = Math.Max(nh, OptionParser.MinWindowSize);
+        nw = Math.Max(nw, MinWidth);
+        nh = Math.Max(nh, MinHeight);
         _width = nw;
         _height = nh;
         if (nw != w || nh != h) Raylib.SetWindowSize(nw, nh);
+        KeepOnScreen();
     }
 }

@@ -6,14 +6,18 @@ namespace DuskQuarry.Desktop;
 /// <summary>The one place that decides which scene a run builds; the host has set up storage before.</summary>
 internal static class SceneChoice
 {
-    public static string Build(HostOptions options)
+    public static string Build(HostOptions options) => Build(options, out _);
+
+    /// <param name="parts">the main scene's parts; null for the demo</param>
+    public static string Build(HostOptions options, out SceneParts? parts)
     {
+        parts = null;
         if (options.Demo)
         {
             DemoScene.Build();
             return "demo";
         }
-        MainScene.Build(options.Bot);
+        parts = MainScene.Build(options.Bot);
         return "main";
     }
 }

@@ -1,13 +1,18 @@
 using DuskQuarry.Desktop.Audio;
 using DuskQuarry.Desktop.Input;
+using DuskQuarry.Desktop.Menu;
 using DuskQuarry.Desktop.Rendering;
 using DuskQuarry.Engine.Audio;
 using DuskQuarry.Engine;
+using MonoScripts.UI;
 using Raylib_cs;
 
 namespace DuskQuarry.Desktop;
 
-/// <summary>The windowed loop: tick the world, draw it, present; Esc pauses (then Q quits), F11 toggles full screen, closing quits.</summary>
+/// <summary>
+/// The windowed loop: tick the world, draw it, present. Esc (or the window losing focus) opens the pause
+/// menu; Enter and Space press the screen's main button; M mutes; F11 toggles full screen; closing quits.
+/// </summary>
 internal static class WindowRunner
 {
     public const string Title = "Dusk Quarry";
@@ -34,8 +39,10 @@ internal static class WindowRunner
             Log.Error("no window could be opened (is there a display?)");
             return ExitCodes.Failed;
         }
+        WindowIcon.Apply();
 
-        if (options.Width == null && options.Height == null)
+        bool sizeAsked = options.Width != null || options.Height != null;
+        if (!sizeAsked)
         {
             // a size remembered from a bigger screen is brought down to this one
             int monitor = Raylib.GetCurrentMonitor();
@@ -46,7 +53,7 @@ internal static class WindowRunner
                 Raylib.SetWindowSize(width, height);
             }
         }
-        try { return Loop(options, folder, width, height); }
+        try { return Loop(options, folder, width, height, sizeAsked ? null : remembered); }
         finally
         {
             if (AudioSystem.device is RaylibAudioDevice audio)
@@ -65,55 +72,85 @@ internal static class WindowRunner
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
-    private static int Loop(HostOptions options, string folder, int width, int height)
+    private static int Loop(HostOptions options, string folder, int width, int height, WindowSettings? place)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(OptionParser.MinWindowSize, OptionParser.MinWindowSize);
+        Raylib.SetWindowMinSize(PortraitWindow.MinWidth, PortraitWindow.MinHeight);
         var window = new PortraitWindow(width, height);
+        if (place != null) window.PlaceAt(place.x, place.y);
         using var text = new TextDrawer();
         using var renderer = new FrameRenderer(text);
         var input = new InputMapper();
+        var keys = new KeyQueue();
+        var focus = new FocusWatch();
         var audio = RaylibAudioDevice.TryOpen();
         if (audio != null) AudioSystem.device = audio;
         var clock = new FrameClock();
 
+        // A screenshot steps the world by fixed frames at the asked size, so frame N is the same picture every time.
+        bool fixedStep = options.ScreenshotPath != null;
+        var settings = GameSettings.Load(folder);
+        var menu = new PauseMenu(settings);
+        var menuView = new PauseMenuView(text);
+        settings.ApplyAudio();
+        if (settings.fullscreen && !fixedStep && place != null) window.SetFullscreen(true);
+
         Screen.width = Raylib.GetScreenWidth();
         Screen.height = Raylib.GetScreenHeight();
-        string scene = SceneChoice.Build(options);
+        string scene = SceneChoice.Build(options, out var parts);
+        var fps = parts?.FpsReadout;
+        fps?.SetActive(settings.showFps);
         Log.Info($"scene: {scene}, window {Screen.width} x {Screen.height}");
 
-        // A screenshot or a counted run steps the world by fixed frames, so frame N is the same picture every time.
-        bool fixedStep = options.ScreenshotPath != null;
         int lastFps = int.MinValue, lastVSync = -1;
         int frame = 0;
         int frameLimit = options.ScreenshotPath != null ? options.ScreenshotFrame : options.Frames ?? int.MaxValue;
         double endTime = options.Seconds.HasValue ? Raylib.GetTime() + options.Seconds.Value : double.MaxValue;
-        bool paused = false;
+        bool settingsDirty = false;
         int exit = ExitCodes.Ok;
 
         while (!Raylib.WindowShouldClose() && !Application.quitRequested)
         {
             clock.Begin();
-            ApplyFrameSettings(ref lastFps, ref lastVSync, options.ScreenshotPath != null);
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) paused = !paused;
-            // Esc then Q leaves from the keyboard alone; saves are flushed on the way out
-            else if (paused && Raylib.IsKeyPressed(KeyboardKey.Q)) break;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
+            ApplyFrameSettings(ref lastFps, ref lastVSync, fixedStep);
+            keys.Poll();
+            if (focus.Lost(Raylib.IsWindowFocused()) && !fixedStep) menu.Open();
+            bool wasOpen = menu.IsOpen; // a key that closes the menu does not also act on the game
+            HostKeys.Handle(keys, menu, window);
+            if (menu.IsOpen) HostKeys.Pointer(menu);
+            if (menu.QuitRequested) break;
+            if (wasOpen && !menu.IsOpen) input.IgnoreMouseUntilReleased(); // the click that closed the menu is not a drag
+            if (menu.TakeSettingsChanged())
+            {
+                settings.ApplyAudio();
+                window.SetFullscreen(settings.fullscreen);
+                fps?.SetActive(settings.showFps);
+                settingsDirty = true;
+            }
+            if (settingsDirty && !menu.IsOpen)
+            {
+                settings.Save(folder);
+                settingsDirty = false;
+            }
             window.Update();
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
 
+            bool paused = menu.IsOpen;
             audio?.SetHostPaused(paused);
             if (!paused)
             {
-                input.Poll(Screen.height);
+                // Enter and Space act before this frame's tick, like a click delivered with the input
+                if (!wasOpen && HostKeys.MainButtonPressed(keys)) MainButton.PressShown();
+                input.Poll(Screen.height, keys);
                 World.Tick(fixedStep ? FixedFrameTime : Raylib.GetFrameTime());
             }
             audio?.Pump();
             frame++;
 
             Raylib.BeginDrawing();
-            renderer.Draw(Screen.width, Screen.height, paused);
+            renderer.Draw(Screen.width, Screen.height);
+            if (paused) menuView.Draw(menu, Screen.width, Screen.height);
 
             bool last = frame >= frameLimit || Raylib.GetTime() >= endTime;
             if (last && options.ScreenshotPath != null && !Screenshot.Write(options.ScreenshotPath)) exit = ExitCodes.Failed;
@@ -123,7 +160,12 @@ internal static class WindowRunner
         }
 
         Log.Info($"window closed: {clock.Summary()}");
-        if (!window.Fullscreen) new WindowSettings { width = window.Width, height = window.Height }.Save(folder);
+        if (settingsDirty) settings.Save(folder);
+        if (!window.Fullscreen && !fixedStep)
+        {
+            var (x, y) = window.Position;
+            new WindowSettings { width = window.Width, height = window.Height, x = x, y = y }.Save(folder);
+        }
         return exit;
     }
 

@@ -42,4 +42,6 @@ public sealed class SceneParts
     public VirtualCamera PlayerCamera => Part<CamerasPart>().Rig.Player;
     public Transform LevelRoot => Part<LevelsPart>().Root;
     public AudioController Audio => Part<AudioPart>().Controller;
+    /// <summary>The frame-rate readout's object, off until the player's settings show it.</summary>
+    public GameObject FpsReadout => Part<UiPart>().Widgets.Fps.gameObject;
 }

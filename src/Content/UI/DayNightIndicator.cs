@@ -72,7 +72,8 @@ public static class DayNightIndicator
     // hidden until the indicator shows it
     private static Text Banner(string name, Transform parent, string text, Color color)
     {
-        var label = UiKit.Label(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0f, -RimSize * 0.5f - 150f), new Vector2(1000f, 130f),
+        // below the seconds-left line, which sits under the header
+        var label = UiKit.Label(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0f, -RimSize * 0.5f - 220f), new Vector2(1000f, 130f),
             text, 88f, color, bold: true, outline: true);
         label.wrap = false;
         label.gameObject.SetActive(false);

@@ -41,15 +41,14 @@ public static class EndPanels
     {
         var panel = PanelShell.Build(name, canvas, animation, fading: true);
         var t = panel.transform;
-        var shade = UiKit.Fill("Shade", t).gameObject.AddComponent<Image>();
-        shade.color = Palette.UiShade.WithAlpha(0.35f);
+        UiKit.Backdrop("Shade", t, Palette.UiShade.WithAlpha(0.35f));
         var middle = new Vector2(0.5f, 0.5f);
         // the card sits high and the button low, so the miner's dance or fall shows between them
         var card = UiKit.Box("Card", t, middle, new Vector2(0f, 540f), new Vector2(900f, 640f), Palette.UiDark, radius: 80f);
         UiKit.Icon("Icon", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -120f), 150f, icon, iconColor);
         UiKit.Label("Title", card.transform, middle, new Vector2(0f, 20f), new Vector2(860f, 150f), title, 110f, Palette.UiText, bold: true, outline: true);
         UiKit.Label("Line", card.transform, middle, new Vector2(0f, -140f), new Vector2(800f, 150f), line, 50f, Palette.UiText);
-        var button = UiKit.Button(name + " Button", t, middle, new Vector2(0f, -640f), new Vector2(600f, 210f), buttonText, buttonColor);
+        var button = UiKit.Main(UiKit.Button(name + " Button", t, middle, new Vector2(0f, -640f), new Vector2(600f, 210f), buttonText, buttonColor));
         return (panel, button);
     }
 }

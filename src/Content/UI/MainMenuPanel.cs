@@ -3,6 +3,7 @@ using DuskQuarry.Content.Look;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Animation;
 using DuskQuarry.Engine.Rendering;
+using DuskQuarry.Engine.Tweens;
 using DuskQuarry.Engine.UI;
 using MonoScripts.UI;
 
@@ -18,19 +19,24 @@ public static class MainMenuPanel
     {
         var panel = PanelShell.Build("Main Menu", canvas, animation, fading: true);
         var t = panel.transform;
-        var shade = UiKit.Fill("Shade", t).gameObject.AddComponent<Image>();
-        shade.color = new Color(0.05f, 0.07f, 0.14f, 0.35f);
+        UiKit.Backdrop("Shade", t, new Color(0.05f, 0.07f, 0.14f, 0.35f));
 
         var top = new Vector2(0.5f, 1f);
         UiKit.Box("Title Plate", t, top, new Vector2(0f, -440f), new Vector2(960f, 300f), Palette.UiDark, radius: 70f);
-        UiKit.Icon("Pick", t, top, new Vector2(0f, -170f), 150f, "pickaxe", Palette.UiGold);
+        // a different emblem over the title each time the menu shows
+        var emblem = UiKit.Icon("Emblem", t, top, new Vector2(0f, -170f), 150f, "pickaxe", Palette.UiGold);
+        var emblems = emblem.gameObject.AddComponent<RandomImages>();
+        emblems.image = emblem;
+        emblems.sprites = [new Sprite("pickaxe"), new Sprite("coin"), new Sprite("stone"), new Sprite("star")];
         UiKit.Label("Title", t, top, new Vector2(0f, -370f), new Vector2(940f, 190f), Title, 150f, Palette.UiGold, bold: true, outline: true);
         UiKit.Label("Tagline", t, top, new Vector2(0f, -510f), new Vector2(900f, 80f), "Mine by day. Hold out by night.", 54f, Palette.UiText);
 
         var bottom = new Vector2(0.5f, 0f);
-        var start = UiKit.Button("Start Button", t, bottom, new Vector2(0f, 520f), new Vector2(640f, 220f), StartText, Palette.UiButton);
+        var start = UiKit.Main(UiKit.Button("Start Button", t, bottom, new Vector2(0f, 520f), new Vector2(640f, 220f), StartText, Palette.UiButton));
+        start.gameObject.AddComponent<TransformDOScale>().size = new TweenSettings
+            { StartValue = 1f, Value = 1.05f, Duration = 0.8f, Loops = -1, LoopType = LoopType.Yoyo, Ease = Ease.InOutSine };
         UiKit.Label("Hint", t, bottom, new Vector2(0f, 300f), new Vector2(960f, 120f),
-            "Drag anywhere (or use W A S D) to walk. Stand at a stone to mine it.", 44f, Palette.UiText, outline: true);
+            "Drag anywhere (or use W A S D) to walk. Stand at a stone to mine it. Enter starts, Esc pauses.", 44f, Palette.UiText, outline: true);
 
         var screen = panel.gameObject.AddComponent<PanelStartMenu>();
         screen.panel = panel;

@@ -30,6 +30,37 @@ public static class UiKit
         return rt;
     }
 
+    /// <summary>
+    /// A full-window backdrop behind a panel kept in the 9:16 safe area: it fills the parent and reaches
+    /// far past it, so the shade covers the whole window at any shape.
+    /// </summary>
+    public static Image Backdrop(string name, Transform parent, Color color)
+    {
+        var rt = Fill(name, parent);
+        rt.offsetMin = new Vector2(-BackdropBleed, -BackdropBleed);
+        rt.offsetMax = new Vector2(BackdropBleed, BackdropBleed);
+        var img = rt.gameObject.AddComponent<Image>();
+        img.color = color;
+        return img;
+    }
+
+    // reference units past each side of the safe area; covers a 32:9 monitor
+    private const float BackdropBleed = 6000f;
+
+    /// <summary>
+    /// A centred rect of the reference size under an expanding canvas: the largest 9:16 area of the window,
+    /// where every screen keeps its buttons and labels whatever the window's shape.
+    /// </summary>
+    public static RectTransform SafeArea(Transform canvas)
+        => Rect("Safe Area", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight));
+
+    /// <summary>Marks the screen's main button, which Enter and Space press.</summary>
+    public static Button Main(Button button)
+    {
+        button.gameObject.AddComponent<MonoScripts.UI.MainButton>().button = button;
+        return button;
+    }
+
     public static Image Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
         ImageShape shape = ImageShape.RoundedRect, float radius = 32f, bool raycast = false)
     {

@@ -20,31 +20,40 @@ internal sealed class InputMapper
     private readonly Vector2[] _touchPos = new Vector2[MaxTouches];
     private readonly bool[] _seen = new bool[MaxTouches];
     private bool _mouseDown;
+    private bool _ignoreMouse;
     private Vector2 _mousePos;
 
     public InputMapper() => Array.Fill(_touchIds, -1);
 
-    /// <summary>Reads this frame's input and queues it for the next world tick.</summary>
-    public void Poll(int windowHeight)
+    /// <summary>The button held now belongs to something else (the click that closed the menu): not a finger until let go.</summary>
+    public void IgnoreMouseUntilReleased() => _ignoreMouse = Raylib.IsMouseButtonDown(MouseButton.Left);
+
+    /// <summary>Reads this frame's input and queues it for the next world tick; keys tapped between frames steer for one frame.</summary>
+    public void Poll(int windowHeight, KeyQueue keys)
     {
         bool mouse = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_ignoreMouse && !mouse) _ignoreMouse = false;
+        if (_ignoreMouse) mouse = false;
         int touches = mouse ? 0 : Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
         bool realFingerDown = mouse || touches > 0;
 
-        _keyboard.Update(realFingerDown ? Vector2.Zero : KeyAxes(), realFingerDown);
+        _keyboard.Update(realFingerDown ? Vector2.Zero : KeyAxes(keys), realFingerDown);
         PollTouches(touches, windowHeight);
         PollMouse(mouse, windowHeight);
     }
 
-    private static Vector2 KeyAxes()
+    private static Vector2 KeyAxes(KeyQueue keys)
     {
         float x = 0, y = 0;
-        if (Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right)) x += 1;
-        if (Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left)) x -= 1;
-        if (Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up)) y += 1;
-        if (Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down)) y -= 1;
+        if (Held(keys, KeyboardKey.D, KeyboardKey.Right)) x += 1;
+        if (Held(keys, KeyboardKey.A, KeyboardKey.Left)) x -= 1;
+        if (Held(keys, KeyboardKey.W, KeyboardKey.Up)) y += 1;
+        if (Held(keys, KeyboardKey.S, KeyboardKey.Down)) y -= 1;
         return new Vector2(x, y);
     }
+
+    private static bool Held(KeyQueue keys, KeyboardKey a, KeyboardKey b)
+        => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) || keys.Pressed(a) || keys.Pressed(b);
 
     private void PollMouse(bool down, int windowHeight)
     {

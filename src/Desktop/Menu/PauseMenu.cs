@@ -47,6 +47,8 @@ internal sealed class PauseMenu
         ShowPage(PausePage);
     }
 
+    public void Quit() => QuitRequested = true;
+
     public void Close()
     {
         IsOpen = false;

@@ -25,7 +25,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public SceneRenderer Scene => _scene;
 
-    public void Draw(int width, int height, bool paused)
+    public void Draw(int width, int height)
     {
         var camera = Camera.main;
         if (camera == null)
@@ -43,7 +43,6 @@ internal sealed class FrameRenderer : IDisposable
             if (volume != null) _post.EndAndPresent(volume);
         }
         _ui.Draw(height);
-        if (paused) _overlay.DrawPause(width, height);
     }
 
     public void Dispose()

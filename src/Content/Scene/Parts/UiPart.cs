@@ -29,16 +29,22 @@ public sealed class UiPart
     public required ProgressPanel.Parts Progress { get; init; }
     public required PanelWin Win { get; init; }
     public required PanelFailed Fail { get; init; }
+    /// <summary>The in-game widgets; the host shows the frame-rate readout when the player asks for it.</summary>
+    public required PlayWidgets.Parts Widgets { get; init; }
 
     public static UiPart Build(SceneContext scene)
     {
         var go = new GameObject("UI", new RectTransform());
         var canvas = go.AddComponent<Canvas>();
+        // every screen keeps to a centred 9:16 area, whatever the window's shape; the world fills the rest
+        canvas.screenMatchMode = ScreenMatchMode.Expand;
+        var safe = UiKit.SafeArea(go.transform);
         var animation = PanelAnimation.Build();
-        var progress = ProgressPanel.Build(go.transform, animation, scene.Gold);
-        var menu = MainMenuPanel.Build(go.transform, animation);
-        var win = EndPanels.BuildWin(go.transform, animation);
-        var fail = EndPanels.BuildFail(go.transform, animation);
+        var progress = ProgressPanel.Build(safe, animation, scene.Gold);
+        var widgets = PlayWidgets.Build(progress.Screen.transform, progress.Timer.parent!);
+        var menu = MainMenuPanel.Build(safe, animation);
+        var win = EndPanels.BuildWin(safe, animation);
+        var fail = EndPanels.BuildFail(safe, animation);
 
         var manager = go.AddComponent<UIManager>();
         manager.mainCanvas = canvas;
@@ -50,7 +56,7 @@ public sealed class UiPart
         menu.buttonStart!.onClick.AddListener(StartGame);
         win.buttonNext!.onClick.AddListener(StartGame);
         fail.buttonRestart!.onClick.AddListener(StartGame);
-        return new UiPart { Manager = manager, Menu = menu, Progress = progress, Win = win, Fail = fail };
+        return new UiPart { Manager = manager, Menu = menu, Progress = progress, Win = win, Fail = fail, Widgets = widgets };
     }
 
     private static void StartGame()

@@ -1,0 +1,68 @@
+using System.Numerics;
+using DuskQuarry.Content.Look;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Tweens;
+using DuskQuarry.Engine.UI;
+using MonoScripts.UI;
+
+namespace DuskQuarry.Content.UI;
+
+/// <summary>
+/// The small widgets of the in-game screen: the level caption left of the gold counter, the frame-rate
+/// readout right of it, the seconds of daylight under the dial, the steering hint low in the middle and
+/// the first night's hint above it. None of them takes a finger.
+/// </summary>
+public static class PlayWidgets
+{
+    public const string SteeringHint = "Drag anywhere to walk";
+    public const string SteeringKeys = "or hold W A S D";
+    public const string NightHintText = "Night: the pick rests until dawn, so no stone can be mined. Keep the miner safe!";
+
+    public sealed record Parts(CurrentLevelText Caption, DebugFPS Fps, DayCountdownText Countdown, FingerTutorial Hint, NightHint NightHint);
+
+    /// <param name="panel">the in-game panel</param>
+    /// <param name="dial">the day and night dial's container, which the countdown moves with</param>
+    public static Parts Build(Transform panel, Transform dial)
+    {
+        var top = new Vector2(0.5f, 1f);
+        var captionText = UiKit.Label("Level Caption", panel, new Vector2(0f, 1f), new Vector2(180f, -110f), new Vector2(300f, 90f),
+            "", 52f, Palette.UiText, bold: true, outline: true);
+        var caption = captionText.gameObject.AddComponent<CurrentLevelText>();
+        caption.text = captionText;
+
+        var fpsText = UiKit.Label("Frame Rate", panel, new Vector2(1f, 1f), new Vector2(-160f, -110f), new Vector2(260f, 70f),
+            "", 40f, Palette.UiText, outline: true, alignment: TextAnchor.MiddleRight);
+        var fps = fpsText.gameObject.AddComponent<DebugFPS>();
+        fps.Text = fpsText;
+        fpsText.gameObject.SetActive(false); // the player switches it on in the settings
+
+        var left = UiKit.Label("Seconds Left", dial, new Vector2(0.5f, 0.5f), new Vector2(0f, -175f), new Vector2(360f, 56f),
+            "", 40f, Palette.UiText, outline: true);
+        var countdown = left.gameObject.AddComponent<DayCountdownText>();
+        countdown.text = left;
+
+        var hint = Plate("Steering Hint", panel, new Vector2(0f, 430f), new Vector2(820f, 220f));
+        UiKit.Label("Line", hint.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(780f, 90f), SteeringHint, 64f,
+            Palette.UiText, bold: true, outline: true);
+        UiKit.Label("Keys", hint.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -55f), new Vector2(780f, 60f), SteeringKeys, 44f,
+            Palette.UiText);
+        var arrows = UiKit.Rect("Arrows", hint.transform, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(360f, 90f));
+        foreach (var (name, x) in new[] { ("arrow_left", -130f), ("arrow_up", -45f), ("arrow_down", 45f), ("arrow_right", 130f) })
+            UiKit.Icon(name, arrows, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), 70f, name, Palette.UiGold);
+        var pulse = arrows.gameObject.AddComponent<TransformDOScale>();
+        pulse.size = new TweenSettings { StartValue = 0.9f, Value = 1.1f, Duration = 0.7f, Loops = -1, LoopType = LoopType.Yoyo, Ease = Ease.InOutSine };
+        var tutorial = hint.gameObject.AddComponent<FingerTutorial>();
+        tutorial.canvasGroup = hint.gameObject.AddComponent<CanvasGroup>();
+
+        var night = Plate("Night Hint", panel, new Vector2(0f, 720f), new Vector2(940f, 230f));
+        var nightLine = UiKit.Label("Line", night.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880f, 200f), NightHintText, 50f,
+            Palette.UiText, outline: true);
+        nightLine.wrap = true;
+        var nightHint = night.gameObject.AddComponent<NightHint>();
+        nightHint.canvasGroup = night.gameObject.AddComponent<CanvasGroup>();
+        return new Parts(caption, fps, countdown, tutorial, nightHint);
+    }
+
+    private static Image Plate(string name, Transform panel, Vector2 position, Vector2 size)
+        => UiKit.Box(name, panel, new Vector2(0.5f, 0f), position, size, Palette.UiDark, radius: 60f);
+}

@@ -1,0 +1,58 @@
+using DuskQuarry.Desktop.Input;
+using DuskQuarry.Desktop.Menu;
+using Raylib_cs;
+
+namespace DuskQuarry.Desktop;
+
+/// <summary>The host's own keys and the pause menu's mouse, read from this frame's queued presses.</summary>
+internal static class HostKeys
+{
+    public static void Handle(KeyQueue keys, PauseMenu menu, PortraitWindow window)
+    {
+        for (int i = 0; i < keys.Count; i++)
+        {
+            var key = keys[i];
+            switch (key)
+            {
+                case KeyboardKey.F11:
+                    window.ToggleFullscreen();
+                    menu.SetFullscreen(window.Fullscreen);
+                    continue;
+                case KeyboardKey.M:
+                    menu.ToggleMute();
+                    continue;
+            }
+            if (!menu.IsOpen)
+            {
+                if (key == KeyboardKey.Escape) menu.Open();
+                continue;
+            }
+            if (key == KeyboardKey.Q) menu.Quit(); // Esc then Q leaves from the keyboard alone
+            else menu.Handle(Command(key));
+        }
+    }
+
+    public static MenuCommand Command(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Up or KeyboardKey.W => MenuCommand.Up,
+        KeyboardKey.Down or KeyboardKey.S => MenuCommand.Down,
+        KeyboardKey.Tab => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? MenuCommand.Up : MenuCommand.Down,
+        KeyboardKey.Left or KeyboardKey.A => MenuCommand.Left,
+        KeyboardKey.Right or KeyboardKey.D => MenuCommand.Right,
+        KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space => MenuCommand.Activate,
+        KeyboardKey.Escape or KeyboardKey.Backspace => MenuCommand.Back,
+        _ => MenuCommand.None,
+    };
+
+    public static bool MainButtonPressed(KeyQueue keys)
+        => keys.Pressed(KeyboardKey.Enter) || keys.Pressed(KeyboardKey.KpEnter) || keys.Pressed(KeyboardKey.Space);
+
+    public static void Pointer(PauseMenu menu)
+    {
+        var p = Raylib.GetMousePosition();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) menu.PointerDown(p, w, h);
+        else if (Raylib.IsMouseButtonDown(MouseButton.Left)) menu.PointerMove(p, w, h);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) menu.PointerUp(p, w, h);
+    }
+}
