@@ -16,6 +16,8 @@ public sealed class HostOptions
     public bool Bot { get; internal set; }
     public bool Demo { get; internal set; }
     public bool Help { get; internal set; }
+    /// <summary>The pause menu opens on the first frame at this page ("pause" or "settings"), for pictures of it.</summary>
+    public string? ShowMenu { get; internal set; }
     /// <summary>Every log line goes to the console too, not only warnings and errors.</summary>
     public bool Verbose { get; internal set; }
     /// <summary>Frames to run before quitting; null runs until the window closes (headless: a default count).</summary>

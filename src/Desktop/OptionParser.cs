@@ -21,6 +21,7 @@ public static class OptionParser
           --soak              with --levels (default 30): fail on any warning, error, growing pool or memory
           --width W           window width in pixels
           --height H          window height in pixels
+          --show-menu PAGE    open the pause menu at PAGE (pause or settings) on the first frame
           --verbose           print every log line, not only warnings and errors
           --help              show this text
         """;
@@ -76,6 +77,10 @@ public static class OptionParser
                 case "--height":
                     if (!Int(args, ref i, inline, name, MinWindowSize, MaxWindowSize, out int h, ref error)) return null;
                     o.Height = h; break;
+                case "--show-menu":
+                    if (!Value(args, ref i, inline, name, out string page, ref error)) return null;
+                    if (page is not ("pause" or "settings")) { error = $"{name} needs pause or settings, not '{page}'"; return null; }
+                    o.ShowMenu = page; break;
                 case "--data-dir":
                     if (!Value(args, ref i, inline, name, out string dir, ref error)) return null;
                     // blanks would silently fall back to the default folder
@@ -100,6 +105,7 @@ public static class OptionParser
         }
 
         if (o.Frames.HasValue && o.Seconds.HasValue) { error = "use --frames or --seconds, not both"; return null; }
+        if (o.Headless && o.ShowMenu != null) { error = "--show-menu needs a window; drop --headless"; return null; }
         if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs a window; drop --headless"; return null; }
         if (o.ScreenshotPath != null && o.Seconds.HasValue) { error = "--screenshot counts frames; use --frames"; return null; }
         return Campaign(o, ref error) ? o : null;

@@ -105,6 +105,8 @@ internal static class WindowRunner
         int lastFps = int.MinValue, lastVSync = -1;
         int frame = 0;
         int frameLimit = options.ScreenshotPath != null ? options.ScreenshotFrame : options.Frames ?? int.MaxValue;
+        // a picture of the menu shows it over the game as it stands at that frame
+        int showMenuAt = options.ShowMenu == null ? -1 : frameLimit == int.MaxValue ? 0 : Math.Max(0, frameLimit - 1);
         double endTime = options.Seconds.HasValue ? Raylib.GetTime() + options.Seconds.Value : double.MaxValue;
         bool settingsDirty = false;
         int exit = ExitCodes.Ok;
@@ -114,6 +116,7 @@ internal static class WindowRunner
             clock.Begin();
             ApplyFrameSettings(ref lastFps, ref lastVSync, fixedStep);
             keys.Poll();
+            if (frame == showMenuAt) menu.Open(settingsPage: options.ShowMenu == "settings");
             if (focus.Lost(Raylib.IsWindowFocused()) && !fixedStep) menu.Open();
             bool wasOpen = menu.IsOpen; // a key that closes the menu does not also act on the game
             HostKeys.Handle(keys, menu, window);

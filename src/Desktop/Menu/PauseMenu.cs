@@ -40,11 +40,11 @@ internal sealed class PauseMenu
     }
     private bool _changed;
 
-    public void Open()
+    public void Open(bool settingsPage = false)
     {
         if (IsOpen) return;
         IsOpen = true;
-        ShowPage(PausePage);
+        ShowPage(settingsPage ? SettingsPage : PausePage);
     }
 
     public void Quit() => QuitRequested = true;

@@ -57,8 +57,7 @@ internal sealed class PauseMenuView
             }
         }
 
-        string hint = menu.OnSettingsPage ? "Arrows or Tab move, Left/Right change, Esc goes back"
-                                          : "Arrows or Tab move, Enter chooses, Esc resumes";
+        string hint = menu.OnSettingsPage ? "Left/Right change, Esc goes back" : "Enter chooses, Esc resumes";
         _text.DrawCentred(hint, MenuLayout.Point(540f, MenuLayout.HintY, width, height), MenuLayout.HintSize * s, Dim);
     }
 
