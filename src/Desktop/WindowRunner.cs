@@ -164,7 +164,7 @@ internal static class WindowRunner
 
         Log.Info($"window closed: {clock.Summary()}");
         if (settingsDirty) settings.Save(folder);
-        if (!window.Fullscreen && !fixedStep)
+        if (!window.Fullscreen)
         {
             var (x, y) = window.Position;
             new WindowSettings { width = window.Width, height = window.Height, x = x, y = y }.Save(folder);
