@@ -6,6 +6,7 @@ namespace DuskQuarry.Content.Look;
 public static class Materials
 {
     private static readonly Dictionary<Color, Material> _lit = new();
+    private static readonly Dictionary<Color, Material> _unlit = new();
     private static readonly object _lock = new();
 
     public static Material Lit(Color color)
@@ -13,6 +14,16 @@ public static class Materials
         lock (_lock)
         {
             if (!_lit.TryGetValue(color, out var m)) _lit[color] = m = new Material(ShaderKind.Lit, color, "Lit " + color);
+            return m;
+        }
+    }
+
+    /// <summary>Flat colour that ignores the light: glowing eyes, sparks, marks that must read at night.</summary>
+    public static Material Unlit(Color color)
+    {
+        lock (_lock)
+        {
+            if (!_unlit.TryGetValue(color, out var m)) _unlit[color] = m = new Material(ShaderKind.Unlit, color, "Unlit " + color);
             return m;
         }
     }

@@ -8,12 +8,18 @@ namespace DuskQuarry.Content.Models;
 /// <summary>
 /// The miner's animation graph. Walking or sneaking follows "Speed" and "Sneaking"; "Mine_1" starts the
 /// swing, which repeats (firing "Pick" as the pick lands) until "Mine_Empty" is set; "Dancing" and "Die"
-/// take over from anywhere and let go when cleared.
+/// take over from anywhere and let go when cleared. At night "Attack" holds the bow up towards the left
+/// (the character turns side-on to its target) and each draw fires "Attack" as the string is let go,
+/// at the pace of "Attack_Speed".
 /// </summary>
 public static class CharacterAnimation
 {
-    public const string Idle = "Idle", Walk = "Walk", Sneak = "Sneak", Mine = "Mine", Dance = "Dance", Die = "Die";
+    public const string Idle = "Idle", Walk = "Walk", Sneak = "Sneak", Mine = "Mine", Dance = "Dance", Die = "Die", Shoot = "Shoot";
     public const string PickEvent = Miner.PickEvent;
+    public const string ShotEvent = "Attack";
+    /// <summary>Where in the draw the string is let go.</summary>
+    public const float ReleaseTime = 0.6f;
+    public const float ShootLength = 0.8f;
     /// <summary>Where in the swing the pick lands.</summary>
     public const float PickTime = 0.62f;
     private const float Moving = 0.1f;
@@ -28,6 +34,8 @@ public static class CharacterAnimation
         c.AddParameter(CharacterAnimator.SneakingParameter, AnimatorParameterType.Bool);
         c.AddParameter(CharacterAnimator.DancingParameter, AnimatorParameterType.Bool);
         c.AddParameter(CharacterAnimator.DieParameter, AnimatorParameterType.Bool);
+        c.AddParameter("Attack", AnimatorParameterType.Bool);
+        c.AddParameter("Attack_Speed", AnimatorParameterType.Float, 1f);
 
         var idle = c.AddState(Idle, IdleClip());
         var walk = c.AddState(Walk, WalkClip());
@@ -35,6 +43,7 @@ public static class CharacterAnimation
         var mine = c.AddState(Mine, MineClip(), 1f, CharacterAnimator.MineSpeedParameter);
         var dance = c.AddState(Dance, DanceClip());
         var die = c.AddState(Die, DieClip());
+        var shoot = c.AddState(Shoot, ShootClip(), 1f, "Attack_Speed");
         c.defaultState = idle;
 
         c.AddTransition(null, die, duration: 0.1f).AddCondition(AnimatorConditionMode.If, CharacterAnimator.DieParameter);
@@ -43,6 +52,9 @@ public static class CharacterAnimation
         die.AddTransition(idle, duration: 0.2f).AddCondition(AnimatorConditionMode.IfNot, CharacterAnimator.DieParameter);
         dance.AddTransition(idle, duration: 0.2f).AddCondition(AnimatorConditionMode.IfNot, CharacterAnimator.DancingParameter);
 
+        foreach (var from in new[] { idle, walk, sneak })
+            from.AddTransition(shoot, duration: 0.12f).AddCondition(AnimatorConditionMode.If, "Attack");
+        shoot.AddTransition(idle, duration: 0.15f).AddCondition(AnimatorConditionMode.IfNot, "Attack");
         foreach (var from in new[] { idle, walk, sneak })
             from.AddTransition(mine, duration: 0.08f).AddCondition(AnimatorConditionMode.If, CharacterAnimator.MineTrigger);
         // a swing is finished before the miner lets go of an emptied or abandoned stone
@@ -101,6 +113,21 @@ public static class CharacterAnimation
         clip.Curve(Body, CurveProperty.LocalEulerAnglesX, 0f, 8f, 0.4f * length, -10f, hit, 22f, length, 8f);
         clip.Curve(Hips, CurveProperty.LocalPositionY, 0f, HipHeight, 0.4f * length, HipHeight + 0.03f, hit, HipHeight - 0.08f, length, HipHeight);
         clip.AddEvent(PickTime, PickEvent);
+        return clip;
+    }
+
+    // bow arm out to the left, the right hand draws the string back to the chest and lets go
+    private static AnimationClip ShootClip()
+    {
+        const float l = ShootLength;
+        float release = ReleaseTime * l;
+        var clip = new AnimationClip(Shoot, l, loop: true);
+        clip.Curve(ArmLeft, CurveProperty.LocalEulerAnglesZ, 0f, -86f, release, -90f, release + 0.06f, -80f, l, -86f);
+        clip.Curve(ArmRight, CurveProperty.LocalEulerAnglesZ, 0f, -95f, release, -45f, release + 0.05f, -70f, l, -95f);
+        clip.Curve(ArmRight, CurveProperty.LocalEulerAnglesX, 0f, -12f, release, -20f, l, -12f);
+        clip.Curve(Head, CurveProperty.LocalEulerAnglesY, 0f, -75f, l, -75f);
+        clip.Curve(Body, CurveProperty.LocalEulerAnglesY, 0f, -8f, release, -14f, l, -8f);
+        clip.AddEvent(ReleaseTime, ShotEvent);
         return clip;
     }
 

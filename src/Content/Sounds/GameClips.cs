@@ -16,13 +16,13 @@ public static class GameClips
     private static readonly Lazy<AudioClip> _build = Make("Build", SoundBank.Build);
     private static readonly Lazy<AudioClip> _hurt = Make("Hurt", SoundBank.Hurt);
     private static readonly Lazy<AudioClip> _shoot = Make("Shoot", SoundBank.Shoot);
-    private static readonly Lazy<AudioClip[]> _pickHits = new(() =>
-    {
-        var clips = new AudioClip[SoundBank.PickHitVariants];
-        for (int i = 0; i < clips.Length; i++)
-            clips[i] = AudioClip.Create($"Pick Hit {i + 1}", SoundBank.PickHit(i), Synth.SampleRate);
-        return clips;
-    });
+    private static readonly Lazy<AudioClip> _bite = Make("Bite", SoundBank.Bite);
+    private static readonly Lazy<AudioClip> _cannonBoom = Make("Cannon Boom", SoundBank.CannonBoom);
+    private static readonly Lazy<AudioClip> _blast = Make("Blast", SoundBank.Blast);
+    private static readonly Lazy<AudioClip> _impact = Make("Impact", SoundBank.Impact);
+    private static readonly Lazy<AudioClip> _zombieDeath = Make("Zombie Death", SoundBank.ZombieDeath);
+    private static readonly Lazy<AudioClip[]> _pickHits = Variants("Pick Hit", SoundBank.PickHitVariants, SoundBank.PickHit);
+    private static readonly Lazy<AudioClip[]> _groans = Variants("Groan", SoundBank.GroanVariants, SoundBank.Groan);
 
     public static AudioClip DayMusic => _dayMusic.Value;
     public static AudioClip NightMusic => _nightMusic.Value;
@@ -31,10 +31,29 @@ public static class GameClips
     public static AudioClip Pop => _pop.Value;
     public static AudioClip Build => _build.Value;
     public static AudioClip Hurt => _hurt.Value;
+    /// <summary>An arrow leaving a bow (the character's and the towers').</summary>
     public static AudioClip Shoot => _shoot.Value;
+    public static AudioClip Bite => _bite.Value;
+    public static AudioClip CannonBoom => _cannonBoom.Value;
+    /// <summary>A cannonball landing.</summary>
+    public static AudioClip Blast => _blast.Value;
+    /// <summary>An arrow striking a zombie.</summary>
+    public static AudioClip Impact => _impact.Value;
+    public static AudioClip ZombieDeath => _zombieDeath.Value;
+
+    /// <summary>The zombie moans, in a fresh array the caller may keep (the clips are shared).</summary>
+    public static AudioClip[] Groans() => (AudioClip[])_groans.Value.Clone();
 
     /// <summary>The pick strikes, in a fresh array the caller may keep (the clips are shared).</summary>
     public static AudioClip[] PickHits() => (AudioClip[])_pickHits.Value.Clone();
+
+    private static Lazy<AudioClip[]> Variants(string name, int count, Func<int, float[]> synthesise) => new(() =>
+    {
+        var clips = new AudioClip[count];
+        for (int i = 0; i < clips.Length; i++)
+            clips[i] = AudioClip.Create($"{name} {i + 1}", synthesise(i), Synth.SampleRate);
+        return clips;
+    });
 
     private static Lazy<AudioClip> Make(string name, Func<float[]> synthesise)
         => new(() => AudioClip.Create(name, synthesise(), Synth.SampleRate));

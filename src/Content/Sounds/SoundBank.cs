@@ -98,11 +98,80 @@ public static class SoundBank
         return Normalise(b, 0.7f);
     }
 
+    /// <summary>A bowstring let go: a click, the string's twang and the arrow's whoosh.</summary>
     public static float[] Shoot()
     {
+        var b = Buffer(0.3f);
+        Note(b, 0f, 0.01f, 900f, 0.4f, Wave.Noise, attack: 0.001f, release: 0.03f, seed: 11);
+        Note(b, 0f, 0.1f, 196f, 0.5f, Wave.Triangle, attack: 0.001f, release: 0.12f, slide: -0.06f);
+        Note(b, 0.01f, 0.12f, 1800f, 0.3f, Wave.Rumble, attack: 0.03f, release: 0.1f, seed: 12);
+        return Normalise(b, 0.6f);
+    }
+
+    // three throats, so a crowd does not groan in unison: pitch, length and breathiness
+    private static readonly (float Pitch, float Length, uint Seed)[] Throats =
+        { (92f, 0.9f, 21), (118f, 0.7f, 22), (74f, 1.1f, 23) };
+
+    public static int GroanVariants => Throats.Length;
+
+    /// <summary>A zombie's moan: a low buzzing voice that sags, with breath over it; out of range gives the nearest.</summary>
+    public static float[] Groan(int variant)
+    {
+        var (pitch, length, seed) = Throats[Math.Clamp(variant, 0, Throats.Length - 1)];
+        var b = Buffer(length + 0.3f);
+        Note(b, 0f, length, pitch, 0.5f, Wave.Saw, attack: 0.12f, release: 0.25f, slide: -0.25f);
+        Note(b, 0.02f, length, pitch * 1.5f, 0.18f, Wave.Square, attack: 0.15f, release: 0.2f, slide: -0.3f);
+        Note(b, 0f, length * 0.8f, 700f, 0.25f, Wave.Rumble, attack: 0.1f, release: 0.3f, seed: seed);
+        return Normalise(b, 0.5f);
+    }
+
+    /// <summary>Teeth closing on something: two cracks and a wet knock.</summary>
+    public static float[] Bite()
+    {
         var b = Buffer(0.25f);
-        Note(b, 0f, 0.06f, 900f, 0.5f, Wave.Noise, attack: 0.001f, release: 0.1f, seed: 11);
-        Note(b, 0f, 0.08f, 500f, 0.4f, Wave.Sine, attack: 0.001f, release: 0.08f, slide: 0.6f);
+        Note(b, 0f, 0.025f, 5000f, 0.5f, Wave.Noise, attack: 0.001f, release: 0.04f, seed: 31);
+        Note(b, 0.045f, 0.03f, 2500f, 0.6f, Wave.Rumble, attack: 0.001f, release: 0.06f, seed: 32);
+        Note(b, 0.04f, 0.06f, 170f, 0.6f, Wave.Triangle, attack: 0.002f, release: 0.08f, slide: -0.5f);
+        return Normalise(b, 0.6f);
+    }
+
+    /// <summary>A cannon firing: a crack, a deep thump and a rolling tail.</summary>
+    public static float[] CannonBoom()
+    {
+        var b = Buffer(1.1f);
+        Note(b, 0f, 0.03f, 6000f, 0.5f, Wave.Noise, attack: 0.001f, release: 0.05f, seed: 41);
+        Note(b, 0f, 0.25f, 75f, 1f, Wave.Sine, attack: 0.002f, release: 0.35f, slide: -0.6f);
+        Note(b, 0f, 0.3f, 500f, 0.8f, Wave.Rumble, attack: 0.002f, release: 0.6f, seed: 42);
+        return Normalise(b, 0.8f);
+    }
+
+    /// <summary>A cannonball landing: dull and heavy, thrown-up earth after it.</summary>
+    public static float[] Blast()
+    {
+        var b = Buffer(0.8f);
+        Note(b, 0f, 0.15f, 55f, 1f, Wave.Sine, attack: 0.002f, release: 0.3f, slide: -0.5f);
+        Note(b, 0f, 0.2f, 300f, 0.9f, Wave.Rumble, attack: 0.002f, release: 0.45f, seed: 51);
+        Note(b, 0.08f, 0.2f, 2500f, 0.2f, Wave.Rumble, attack: 0.02f, release: 0.3f, seed: 52);
+        return Normalise(b, 0.75f);
+    }
+
+    /// <summary>An arrow going into a zombie: a short thwack.</summary>
+    public static float[] Impact()
+    {
+        var b = Buffer(0.18f);
+        Note(b, 0f, 0.015f, 3500f, 0.5f, Wave.Rumble, attack: 0.001f, release: 0.03f, seed: 61);
+        Note(b, 0f, 0.05f, 240f, 0.7f, Wave.Triangle, attack: 0.001f, release: 0.06f, slide: -0.6f);
+        return Normalise(b, 0.6f);
+    }
+
+    /// <summary>A zombie hitting the ground for good: a thud and its last breath.</summary>
+    public static float[] ZombieDeath()
+    {
+        var b = Buffer(0.9f);
+        Note(b, 0f, 0.08f, 80f, 0.9f, Wave.Sine, attack: 0.002f, release: 0.15f, slide: -0.4f);
+        Note(b, 0f, 0.1f, 400f, 0.6f, Wave.Rumble, attack: 0.002f, release: 0.2f, seed: 71);
+        Note(b, 0.1f, 0.45f, 85f, 0.35f, Wave.Saw, attack: 0.05f, release: 0.25f, slide: -0.45f);
+        Note(b, 0.1f, 0.4f, 900f, 0.15f, Wave.Rumble, attack: 0.08f, release: 0.25f, seed: 72);
         return Normalise(b, 0.6f);
     }
 }

@@ -5,7 +5,8 @@ public static class Synth
 {
     public const int SampleRate = 22050;
 
-    public enum Wave { Sine, Triangle, Square, Saw, Noise }
+    /// <summary>Noise is white whatever the frequency; Rumble is noise darkened below the note's frequency.</summary>
+    public enum Wave { Sine, Triangle, Square, Saw, Noise, Rumble }
 
     /// <summary>Frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>
     public static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
@@ -21,6 +22,8 @@ public static class Synth
         int total = (int)((duration + release) * SampleRate);
         float phase = 0f;
         uint noise = seed * 2654435761u + 1u;
+        float low = 0f;
+        float smoothing = 1f - MathF.Exp(-MathF.Tau * MathF.Max(hz, 1f) / SampleRate);
         for (int i = 0; i < total; i++)
         {
             int idx = s0 + i;
@@ -37,6 +40,7 @@ public static class Synth
                 Wave.Triangle => 1f - 4f * MathF.Abs(phase - 0.5f),
                 Wave.Square => phase < 0.5f ? 0.6f : -0.6f,
                 Wave.Saw => 2f * phase - 1f,
+                Wave.Rumble => low += smoothing * (NextNoise(ref noise) - low),
                 _ => NextNoise(ref noise),
             };
             buffer[idx] += v * env * volume;

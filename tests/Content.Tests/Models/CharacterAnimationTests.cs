@@ -10,7 +10,12 @@ public class CharacterAnimationTests
     private sealed class Picks : Behaviour, IAnimationEventReceiver
     {
         public int count;
-        public void AnimationEvent(string value) { if (value == CharacterAnimation.PickEvent) count++; }
+        public int shots;
+        public void AnimationEvent(string value)
+        {
+            if (value == CharacterAnimation.PickEvent) count++;
+            if (value == CharacterAnimation.ShotEvent) shots++;
+        }
     }
 
     private readonly HeadlessHost _host = new();
@@ -71,5 +76,21 @@ public class CharacterAnimationTests
         _animator.SetTrigger("Mine_1");
         _host.RunSeconds(0.8f * 2);
         Assert.Equal(4, _picks.count);
+    }
+
+    [Fact]
+    public void AttackHoldsTheBowUpAndEachDrawLooseOneShotAtTheAttackSpeed()
+    {
+        _animator.SetFloat("Attack_Speed", 2f);
+        _animator.SetBool("Attack", true);
+        _host.RunSeconds(CharacterAnimation.ShootLength * 2);
+        Assert.Equal(CharacterAnimation.Shoot, _animator.currentStateName);
+        Assert.Equal(4, _picks.shots);
+
+        _animator.SetBool("Attack", false);
+        Assert.True(_host.RunUntil(() => _animator.currentStateName == CharacterAnimation.Idle, 30));
+        _host.RunSeconds(1f);
+        Assert.InRange(_picks.shots, 4, 5);
+        Assert.Equal(0, _picks.count);
     }
 }
