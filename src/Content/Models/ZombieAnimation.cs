@@ -1,4 +1,5 @@
 using DuskQuarry.Engine.Animation;
+using MonoScripts.Enemy;
 using static DuskQuarry.Content.Models.ZombieModel;
 
 namespace DuskQuarry.Content.Models;
@@ -14,11 +15,11 @@ public static class ZombieAnimation
     public const string Rise = "Rise", Idle = "Idle", Walk = "Walk", Chase = "Chase", Bite = "Bite", Feed = "Feed",
         Flinch = "Flinch", Dying = "Die";
 
-    // the game's parameter names
-    public const string SpeedParameter = "Speed", AngryParameter = "Angry", AttackParameter = "Attack",
-        BitingParameter = "Biting", DieParameter = "Die", AttackSpeedParameter = "AttackSpeed";
-    // the game's clip events
-    public const string BiteEvent = "Attack", DeadEvent = "Dead";
+    // the names the game sets and listens to
+    public const string SpeedParameter = Enemy.SpeedParameter, AngryParameter = Enemy.AngryParameter,
+        AttackParameter = Enemy.AttackParameter, BitingParameter = Enemy.BitingParameter, DieParameter = Enemy.DieParameter,
+        AttackSpeedParameter = Enemy.AttackSpeedParameter;
+    public const string BiteEvent = Enemy.AttackEvent, DeadEvent = EnemyHealth.DeadEvent;
 
     /// <summary>Set on every hit of a living zombie (the scene wires it); not a name the game knows.</summary>
     public const string HitTrigger = "Hit";
