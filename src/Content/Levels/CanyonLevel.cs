@@ -28,6 +28,6 @@ public static class CanyonLevel
             (1.8f, 15.8f, true, 30f), (5.8f, 16f, false, 120f));
         LevelKit.SpawnPoints(level, new Vector2(-6.5f, 17.5f), new Vector2(-2f, 18f), new Vector2(2.5f, 18f),
             new Vector2(6.5f, 17.5f), new Vector2(7f, 11f));
-        LevelKit.Waves(level);
+        LevelKit.Waves(level, templates, Name);
     });
 }

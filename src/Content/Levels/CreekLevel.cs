@@ -25,6 +25,6 @@ public static class CreekLevel
         LevelKit.Tree(level, new Vector3(-6.5f, 0f, 16f), 2.2f);
         LevelKit.Tree(level, new Vector3(-6.2f, 0f, 2.5f), 2.4f);
         LevelKit.SpawnPoints(level, new Vector2(-6f, 17.5f), new Vector2(6f, 17.5f), new Vector2(0f, 17.8f));
-        LevelKit.Waves(level);
+        LevelKit.Waves(level, templates, Name);
     });
 }

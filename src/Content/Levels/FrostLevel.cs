@@ -28,6 +28,6 @@ public static class FrostLevel
             (0f, 10f, true, 10f), (-5.5f, 13f, true, 100f), (3.5f, 13.5f, false, 190f), (-1.8f, 15.5f, false, 280f),
             (6f, 17f, true, 5f));
         LevelKit.SpawnPoints(level, new Vector2(-2f, 17.8f), new Vector2(2.5f, 18f), new Vector2(-7f, 12.5f), new Vector2(7f, 9f));
-        LevelKit.Waves(level);
+        LevelKit.Waves(level, templates, Name);
     });
 }

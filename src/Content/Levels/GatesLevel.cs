@@ -24,6 +24,6 @@ public static class GatesLevel
         LevelKit.Tree(level, new Vector3(-6.5f, 0f, 2f), 2.6f);
         LevelKit.Tree(level, new Vector3(6.5f, 0f, 3f), 2.8f);
         LevelKit.SpawnPoints(level, new Vector2(-4f, 17.5f), new Vector2(4f, 17.5f), new Vector2(-7f, 15f), new Vector2(7f, 15f));
-        LevelKit.Waves(level);
+        LevelKit.Waves(level, templates, Name);
     });
 }

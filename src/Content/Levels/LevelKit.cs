@@ -5,6 +5,7 @@ using DuskQuarry.Engine;
 using DuskQuarry.Engine.Physics;
 using DuskQuarry.Engine.Rendering;
 using MonoScripts.Controllers;
+using MonoScripts.Enemy;
 using MonoScripts.Objects;
 using ScriptableScripts;
 using DuskQuarry.Content.Templates;
@@ -112,6 +113,48 @@ public static class LevelKit
         return group;
     }
 
-    /// <summary>The night's waves; empty until zombies come.</summary>
-    public static Transform Waves(Transform level) => Shapes.Node("Waves", level, Vector3.Zero).transform;
+    /// <summary>
+    /// The night's waves as written for the level (see Tuning.Waves), on the level's spawn points, with the
+    /// spawner that brings them; its zombies walk in under it and go with the level.
+    /// </summary>
+    public static LevelWaves Waves(Transform level, TemplateCatalogue templates, string levelName)
+    {
+        var go = Shapes.Node("Waves", level, Vector3.Zero);
+        var spawner = go.AddComponent<EnemySpawner>();
+        spawner.smallEnemyTemplate = templates.SmallZombie;
+        spawner.largeEnemyTemplate = templates.LargeZombie;
+        var waves = go.AddComponent<LevelWaves>();
+        waves.enemySpawner = spawner;
+        var points = level.Find("Spawn Points");
+        var plan = Tuning.Waves.For(levelName);
+        for (int i = 0; i < plan.Count; i++)
+        {
+            var wave = new LevelWaves.Wave { name = $"Wave {i + 1}" };
+            foreach (var entry in plan[i])
+                wave.Spawns.Add(new LevelWaves.Wave.Spawn
+                {
+                    point = Point(points, entry.Point, levelName),
+                    EnemyType = entry.Type,
+                    stream = entry.Parallel ? LevelWaves.Wave.Spawn.Stream.Parallel : LevelWaves.Wave.Spawn.Stream.Consistently,
+                    Count = entry.Count,
+                    SecondsBetween = entry.SecondsBetween,
+                    EndDelay = entry.EndDelay,
+                });
+            waves.Waves.Add(wave);
+        }
+        return waves;
+    }
+
+    // a wave written for a point the level does not have comes from its first point
+    private static GameObject? Point(Transform? points, int index, string levelName)
+    {
+        if (points == null || points.childCount == 0)
+        {
+            Log.Warning($"Level '{levelName}' has no spawn points; its zombies come from the spawner");
+            return null;
+        }
+        if (index >= 0 && index < points.childCount) return points.GetChild(index).gameObject;
+        Log.Warning($"Level '{levelName}' has no spawn point {index}; that entry comes from the first");
+        return points.GetChild(0).gameObject;
+    }
 }

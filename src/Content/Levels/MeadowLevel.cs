@@ -22,6 +22,6 @@ public static class MeadowLevel
         };
         foreach (var t in trees) LevelKit.Tree(level, t, 2.4f + 0.3f * MathF.Abs(t.X % 2f));
         LevelKit.SpawnPoints(level, new Vector2(-5f, 17.5f), new Vector2(5f, 17.5f), new Vector2(-6.5f, 12f), new Vector2(6.5f, 12f));
-        LevelKit.Waves(level);
+        LevelKit.Waves(level, templates, Name);
     });
 }

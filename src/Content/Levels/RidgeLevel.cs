@@ -24,6 +24,6 @@ public static class RidgeLevel
         LevelKit.Tree(level, new Vector3(-6f, 0f, 1f));
         LevelKit.Tree(level, new Vector3(6.2f, 0f, 14.5f), 3f);
         LevelKit.SpawnPoints(level, new Vector2(-4.5f, 17.5f), new Vector2(4.5f, 17.5f), new Vector2(0f, 18f));
-        LevelKit.Waves(level);
+        LevelKit.Waves(level, templates, Name);
     });
 }

@@ -20,6 +20,6 @@ public static class TutorialLevel
         LevelKit.Tree(level, new Vector3(5.6f, 0f, 3f), 3f);
         LevelKit.Tree(level, new Vector3(-6f, 0f, 14f), 2.8f);
         LevelKit.SpawnPoints(level, new Vector2(-4f, 17f), new Vector2(4f, 17f));
-        LevelKit.Waves(level);
+        LevelKit.Waves(level, templates, Name);
     });
 }

@@ -9,11 +9,11 @@ namespace DuskQuarry.Content.Look;
 
 /// <summary>
 /// The night's bursts. A zombie carries its own hit splash and death dust and replays them, so a battle
-/// makes no new objects per hit; the cannonball's landing is a plain copy that removes itself.
+/// makes no new objects per hit; the cannonball's landing is pooled and goes back when it has played.
 /// </summary>
 public static class NightBursts
 {
-    public static readonly Template<ParticleEffect> CannonImpact = new("Cannon Impact", BuildCannonImpact);
+    public static Template<ParticleEffect> CannonImpact() => new("Cannon Impact", BuildCannonImpact);
 
     /// <summary>A spray of dark green muck where the shot went in.</summary>
     public static ParticleEffect ZombieHit(Transform parent, Vector3 localPosition)

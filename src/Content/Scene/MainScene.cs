@@ -24,6 +24,7 @@ public static class MainScene
         {
             var scene = new SceneContext(bot);
             scene.Build(GameFlowPart.Build);
+            scene.Build(WavesPart.Build);
             scene.Build(AudioPart.Build);
             scene.Build(StartupPart.Build);
             scene.Build(LevelsPart.Build);

@@ -21,6 +21,19 @@ public static class HealthBarTemplate
     /// <summary>The bar's root, the canvas group that fades it.</summary>
     public static Template<CanvasGroup> Create() => new("Health Bar", Build);
 
+    /// <summary>
+    /// The zombies' bar: pooled under the game assets rather than carried, it follows its zombie through a
+    /// position constraint (the zombie sets itself as the source), floating this high above the feet.
+    /// </summary>
+    public static Template<CanvasGroup> Floating(float height) => new("Zombie Health Bar", () =>
+    {
+        var bar = Build();
+        bar.gameObject.name = "Zombie Health Bar";
+        var follow = bar.gameObject.AddComponent<PositionConstraint>();
+        follow.translationOffset = new Vector3(0f, height, 0f);
+        return bar;
+    });
+
     public static Slider Slider(CanvasGroup bar) => bar.GetComponentInChildren<Slider>(true)!;
 
     private static CanvasGroup Build()

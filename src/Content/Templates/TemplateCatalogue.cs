@@ -1,10 +1,13 @@
 using DuskQuarry.Content.Levels;
 using DuskQuarry.Content.Look;
+using DuskQuarry.Content.Models;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Rendering;
 using DuskQuarry.Engine.UI;
 using Game.Characters;
+using MonoScripts.Buildings;
 using MonoScripts.Controllers;
+using MonoScripts.Enemy;
 using MonoScripts.Objects;
 using MonoScripts.UI;
 using ScriptableScripts;
@@ -29,6 +32,12 @@ public sealed class TemplateCatalogue
         BackpackBlock = Add(BackpackBlockTemplate.Create());
         HealthBar = Add(HealthBarTemplate.Create());
         Popup = Add(PopupTemplate.Create());
+        ZombieHealthBar = Add(HealthBarTemplate.Floating(ZombieTemplate.BarHeight));
+        CannonImpact = Add(NightBursts.CannonImpact());
+        Arrow = Add(ArrowTemplate.Create());
+        Cannonball = Add(CannonballTemplate.Create(CannonImpact));
+        SmallZombie = Add(ZombieTemplate.Create(ZombieLook.Small, Enemy.EnemyType.Small, ZombieHealthBar));
+        LargeZombie = Add(ZombieTemplate.Create(ZombieLook.Large, Enemy.EnemyType.Large, ZombieHealthBar));
         Character = Add(CharacterTemplate.Create(this));
         Stone = Add(StoneTemplate.Boulder(this));
         Crag = Add(StoneTemplate.Crag(this));
@@ -44,6 +53,13 @@ public sealed class TemplateCatalogue
     public Template<Transform> BackpackBlock { get; }
     public Template<CanvasGroup> HealthBar { get; }
     public Template<PopupText> Popup { get; }
+    /// <summary>The zombies' bar, pooled under the game assets and following its zombie.</summary>
+    public Template<CanvasGroup> ZombieHealthBar { get; }
+    public Template<ParticleEffect> CannonImpact { get; }
+    public Template<Arrow> Arrow { get; }
+    public Template<Cannonball> Cannonball { get; }
+    public Template<Enemy> SmallZombie { get; }
+    public Template<Enemy> LargeZombie { get; }
     public Template<PlayerCharacter> Character { get; }
     public Template<Stone> Stone { get; }
     public Template<Stone> Crag { get; }

@@ -26,7 +26,7 @@ public static class GameTuning
         outHomeCameraDistance = OutHomeCameraDistance,
         nightCameraDistance = NightCameraDistance,
         dataBuildings = Buildings(),
-        dataZombies = Zombies(),
+        dataZombies = Zombies.Data(),
     };
 
     public static Character.Stats PlayerStats() => new()
@@ -74,14 +74,4 @@ public static class GameTuning
 
     private static TowerStats Tower((int health, float speed, int damage, float radius) s)
         => new() { health = s.health, speed = s.speed, damage = s.damage, radius = s.radius };
-
-    // a small zombie dies to three archer arrows and walks a little slower than the miner runs
-    private static DataZombies Zombies() => new()
-    {
-        smallZombie = new Zombie { Attack = 5, AttackSpeed = 1f, Health = 6f, Speed = 1.8f },
-        maxSmallZombie = new Zombie { Attack = 8, AttackSpeed = 1.2f, Health = 12f, Speed = 2.2f },
-        largeZombie = new Zombie { Attack = 12, AttackSpeed = 0.7f, Health = 25f, Speed = 1.2f },
-        maxLargeZombie = new Zombie { Attack = 18, AttackSpeed = 0.8f, Health = 45f, Speed = 1.4f },
-        complexity = static level => 1f + 0.25f * level,
-    };
 }

@@ -5,7 +5,7 @@ namespace DuskQuarry.Engine.Rendering;
 /// <summary>
 /// A one-shot burst: count particles fly out from the object within a cone around its up direction,
 /// fall with gravity, shrink and fade over their lifetime. When the last one dies the object is
-/// destroyed (unless destroyOnFinish is false). The host draws `particles[0..particleCount)`.
+/// destroyed, or despawned when the pool made it (unless destroyOnFinish is false). The host draws `particles[0..particleCount)`.
 /// </summary>
 public sealed class ParticleEffect : Behaviour
 {
@@ -110,7 +110,10 @@ public sealed class ParticleEffect : Behaviour
     {
         if (!_played) return;
         _played = false;
-        if (destroyOnFinish) Destroy(gameObject);
+        if (!destroyOnFinish) return;
+        // a pooled burst goes back to its pool, to be played again by the next spawn
+        if (Pooling.Pool.IsSpawned(gameObject)) Pooling.Pool.Despawn(gameObject);
+        else Destroy(gameObject);
     }
 
     protected internal override void OnEnable()

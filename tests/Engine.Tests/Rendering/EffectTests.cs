@@ -1,5 +1,6 @@
 using System.Numerics;
 using DuskQuarry.Engine.Rendering;
+using DuskQuarry.Engine.Pooling;
 
 namespace DuskQuarry.Engine.Tests.Rendering;
 
@@ -71,6 +72,29 @@ public class EffectTests
         if (destroyOnFinish) return;
         fx.Play();
         Assert.Equal(12, fx.particleCount);
+    }
+
+    [Fact]
+    public void A_pooled_burst_goes_back_to_its_pool_when_done_and_plays_again_when_spawned()
+    {
+        var host = new HeadlessHost();
+        var template = new Template<ParticleEffect>("impact", () =>
+        {
+            var fx = new GameObject("impact").AddComponent<ParticleEffect>();
+            fx.count = 5;
+            fx.lifetime = 0.2f;
+            return fx;
+        });
+        var first = Pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        host.Step(30);
+        Assert.True(first.IsAlive());
+        Assert.False(first.gameObject.activeSelf);
+
+        var again = Pool.Spawn(template, new Vector3(3, 0, 0), Quaternion.Identity);
+        Assert.Same(first, again);
+        host.Step();
+        Assert.Equal(5, again.particleCount);
+        Assert.InRange(Vector3.Distance(new Vector3(3, 0, 0), again.particles[0].position), 0f, 0.2f);
     }
 
     [Fact]

@@ -1,0 +1,20 @@
+using DuskQuarry.Content.Models;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Physics;
+using MonoScripts.Buildings;
+
+namespace DuskQuarry.Content.Templates;
+
+/// <summary>The arrow the towers and the bow shoot: pooled, with a streak that starts afresh on each shot.</summary>
+public static class ArrowTemplate
+{
+    public static Template<Arrow> Create() => new("Arrow", () =>
+    {
+        var go = new GameObject("Arrow") { layer = Layers.Projectile };
+        ArrowModel.Build(go.transform);
+        var arrow = go.AddComponent<Arrow>();
+        arrow.speed = Tuning.Projectiles.ArrowSpeed;
+        arrow.distanceToComplete = Tuning.Projectiles.ArrowDistanceToComplete;
+        return arrow;
+    });
+}

@@ -1,0 +1,23 @@
+using DuskQuarry.Content.Models;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Physics;
+using DuskQuarry.Engine.Rendering;
+using MonoScripts.Buildings;
+
+namespace DuskQuarry.Content.Templates;
+
+/// <summary>The cannon's ball: pooled, smoking along its arc, blasting the zombies where it lands.</summary>
+public static class CannonballTemplate
+{
+    public static Template<Cannonball> Create(Template<ParticleEffect> impact) => new("Cannonball", () =>
+    {
+        var go = new GameObject("Cannonball") { layer = Layers.Projectile };
+        CannonballModel.Build(go.transform);
+        var ball = go.AddComponent<Cannonball>();
+        ball.speed = Tuning.Projectiles.CannonballSpeed;
+        ball.radius = Tuning.Projectiles.CannonballRadius;
+        ball.layer = 1 << Layers.Enemy;
+        ball.effect = impact;
+        return ball;
+    });
+}
