@@ -1,0 +1,59 @@
+using System.Numerics;
+using DuskQuarry.Content.Tests.Scene;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Input;
+using DuskQuarry.Engine.UI;
+using MonoScripts.Characters;
+using MonoScripts.Controllers;
+using MonoScripts.Enemy;
+using MonoScripts.UI;
+
+namespace DuskQuarry.Content.Tests.EndToEnd;
+
+/// <summary>Whole nights on the real main scene: the waves come, and the level is won or lost by them.</summary>
+public class NightTests
+{
+    private static Vector2 Centre => new(Screen.width * 0.5f, Screen.height * 0.5f);
+
+    /// <summary>Starts a game, walks the miner a few metres up the path and lets night fall there.</summary>
+    private static void WalkOutIntoTheNight(SceneFixture f)
+    {
+        var host = f.Host;
+        var scene = f.Scene;
+        host.Step(30);
+        f.Tap(scene.StartButton);
+        Assert.True(host.RunUntil(() => !EventSystem.IsPointerOverUI(Centre), 120));
+        InputSystem.Inject(FingerPhase.Down, 0, Centre);
+        InputSystem.Inject(FingerPhase.Move, 0, Centre + new Vector2(0f, 250f));
+        Assert.True(host.RunUntil(() => scene.GameManager.CurState == GameManager.State.OutHome, 240), "never left home");
+        host.RunSeconds(0.4f);
+        InputSystem.Inject(FingerPhase.Up, 0, Centre);
+        host.Step(10);
+        scene.TimeController.Night();
+        Assert.Equal(GameManager.State.Night, scene.GameManager.CurState);
+    }
+
+    [Fact]
+    public void ADefencelessMinerIsEatenAndTheLevelFailsAndReloads()
+    {
+        using var f = new SceneFixture();
+        var scene = f.Scene;
+        var health = scene.Player.GetComponent<PlayerController>()!;
+        WalkOutIntoTheNight(f);
+        var before = scene.LevelRoot.GetChild(0);
+
+        Assert.True(f.Host.RunUntil(() => WaveController.Enemies.Count > 0, 60 * 5), "no zombie came");
+        Assert.True(f.Host.RunUntil(() => scene.GameManager.CurState == GameManager.State.Fail, 60 * 60), "the miner survived");
+        Assert.True(health.Health <= 0);
+        Assert.Equal(UIManager.State.Failed, scene.UIManager.CurState);
+
+        f.Host.Step(30);
+        f.Tap(scene.RestartButton);
+        f.Host.Step(2);
+        Assert.Equal(GameManager.State.InHome, scene.GameManager.CurState);
+        Assert.NotSame(before, scene.LevelRoot.GetChild(0));
+        Assert.Equal(before.gameObject.name, scene.LevelRoot.GetChild(0).gameObject.name);
+        Assert.Equal(health.MaxHealth, health.Health);
+        Assert.Empty(f.Errors());
+    }
+}
