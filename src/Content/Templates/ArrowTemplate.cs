@@ -1,5 +1,6 @@
 using DuskQuarry.Content.Models;
 using DuskQuarry.Engine;
+using Game.Core;
 using DuskQuarry.Engine.Physics;
 using MonoScripts.Buildings;
 
@@ -10,7 +11,7 @@ public static class ArrowTemplate
 {
     public static Template<Arrow> Create() => new("Arrow", () =>
     {
-        var go = new GameObject("Arrow") { layer = Layers.Projectile };
+        var go = new GameObject("Arrow") { layer = GameLayers.Projectile };
         ArrowModel.Build(go.transform);
         var arrow = go.AddComponent<Arrow>();
         arrow.speed = Tuning.Projectiles.ArrowSpeed;

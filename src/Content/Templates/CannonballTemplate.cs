@@ -1,5 +1,6 @@
 using DuskQuarry.Content.Models;
 using DuskQuarry.Engine;
+using Game.Core;
 using DuskQuarry.Engine.Physics;
 using DuskQuarry.Engine.Rendering;
 using MonoScripts.Buildings;
@@ -11,12 +12,12 @@ public static class CannonballTemplate
 {
     public static Template<Cannonball> Create(Template<ParticleEffect> impact) => new("Cannonball", () =>
     {
-        var go = new GameObject("Cannonball") { layer = Layers.Projectile };
+        var go = new GameObject("Cannonball") { layer = GameLayers.Projectile };
         CannonballModel.Build(go.transform);
         var ball = go.AddComponent<Cannonball>();
         ball.speed = Tuning.Projectiles.CannonballSpeed;
         ball.radius = Tuning.Projectiles.CannonballRadius;
-        ball.layer = 1 << Layers.Enemy;
+        ball.layer = 1 << GameLayers.Enemy;
         ball.effect = impact;
         return ball;
     });

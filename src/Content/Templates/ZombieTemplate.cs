@@ -3,6 +3,7 @@ using DuskQuarry.Content.Look;
 using DuskQuarry.Content.Models;
 using DuskQuarry.Content.Sounds;
 using DuskQuarry.Engine;
+using Game.Core;
 using DuskQuarry.Engine.Animation;
 using DuskQuarry.Engine.Audio;
 using DuskQuarry.Engine.Navigation;
@@ -40,7 +41,7 @@ public static class ZombieTemplate
     internal static T Build<T>(ZombieLook look, Enemy.EnemyType type, Template<CanvasGroup> healthBar, AnimatorController controller)
         where T : Enemy, new()
     {
-        var go = new GameObject(look.Name) { tag = Enemy.EnemyTag, layer = Layers.Enemy };
+        var go = new GameObject(look.Name) { tag = Enemy.EnemyTag, layer = GameLayers.Enemy };
         var body = go.AddComponent<CapsuleCollider>();
         float bodyRadius = MathF.Max(BodyRadius, look.Torso.X * 0.45f);
         body.radius = bodyRadius;
@@ -61,7 +62,7 @@ public static class ZombieTemplate
 
         // on the Enemy layer, which does not meet itself: the zone sees the miner and buildings, never the crowd
         var zone = Shapes.Node("Bite Zone", go.transform, new Vector3(0f, look.HipHeight, bodyRadius + Zombies.BiteAhead));
-        zone.layer = Layers.Enemy;
+        zone.layer = GameLayers.Enemy;
         var reach = zone.AddComponent<SphereCollider>();
         reach.radius = Zombies.BiteReach;
         reach.isTrigger = true;
@@ -69,8 +70,8 @@ public static class ZombieTemplate
 
         var enemy = go.AddComponent<T>();
         enemy.navMeshAgent = agent;
-        enemy.playerLayer = 1 << Layers.Player;
-        enemy.damageLayer = (1 << Layers.Player) | (1 << Layers.Building) | (1 << Layers.Obstacle);
+        enemy.playerLayer = 1 << GameLayers.Player;
+        enemy.damageLayer = (1 << GameLayers.Player) | (1 << GameLayers.Building) | (1 << GameLayers.Obstacle);
         enemy.animator = animator;
         enemy.animationEvents = events;
         enemy.colliderTrigger = relay;

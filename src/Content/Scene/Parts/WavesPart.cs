@@ -1,4 +1,5 @@
 using DuskQuarry.Engine;
+using Game.Core;
 using DuskQuarry.Engine.Physics;
 using MonoScripts.Controllers;
 
@@ -15,7 +16,7 @@ public sealed class WavesPart
 
     public static WavesPart Build(SceneContext scene)
     {
-        Layers.SetCollision(Layers.Enemy, Layers.Enemy, false);
+        Layers.SetCollision(GameLayers.Enemy, GameLayers.Enemy, false);
         var controller = new GameObject("Wave Controller").AddComponent<WaveController>();
         return new WavesPart { Controller = controller };
     }
