@@ -24,14 +24,14 @@ public class DayCountdownText : Behaviour
         _clear = Clear;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         TimeController.onTick += _onTick;
         TimeController.onSetNight += _clear;
         TimeController.onSetDay += _clear;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         TimeController.onTick -= _onTick;
         TimeController.onSetNight -= _clear;

@@ -23,13 +23,13 @@ public class NightHint : Behaviour
 
     public NightHint() => _onSetNight = OnSetNight;
 
-    protected internal override void Awake() => canvasGroup?.TweenFade(0f, 0f);
+    protected override void Awake() => canvasGroup?.TweenFade(0f, 0f);
 
-    protected internal override void OnEnable() => TimeController.onSetNight += _onSetNight;
+    protected override void OnEnable() => TimeController.onSetNight += _onSetNight;
 
-    protected internal override void OnDisable() => TimeController.onSetNight -= _onSetNight;
+    protected override void OnDisable() => TimeController.onSetNight -= _onSetNight;
 
-    protected internal override void OnDestroy() => _show?.Kill();
+    protected override void OnDestroy() => _show?.Kill();
 
     public void OnSetNight()
     {

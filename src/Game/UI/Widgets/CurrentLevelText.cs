@@ -17,14 +17,14 @@ public class CurrentLevelText : Behaviour
 
     public CurrentLevelText() => _onLevelLoad = LevelManagementOnLevelLoad;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         LevelManagement.onLevelLoad += _onLevelLoad;
         var levels = LevelManagement.Default;
         if (levels.IsAlive()) LevelManagementOnLevelLoad(levels.CurrentLevelIndex);
     }
 
-    protected internal override void OnDisable() => LevelManagement.onLevelLoad -= _onLevelLoad;
+    protected override void OnDisable() => LevelManagement.onLevelLoad -= _onLevelLoad;
 
     /// <summary>The caption for a loaded level's position in the level list (negative: the tutorial).</summary>
     public static string Caption(int currentIndex, string add)

@@ -15,7 +15,7 @@ public class DebugFPS : Behaviour
 
     public Text? Text;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.unscaledDeltaTime;
         // no time passed (a first or a stepped frame): keep the last reading rather than show infinity

@@ -31,7 +31,7 @@ public class FingerTutorial : Behaviour
         _onHidden = () => Destroy(gameObject);
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         canvasGroup?.TweenFade(0f, 0f);
         _gameManager = GameManager.Instance;
@@ -40,11 +40,11 @@ public class FingerTutorial : Behaviour
         FingerInput.onFingerMove += _onFingerMove;
     }
 
-    protected internal override void OnEnable() => FingerInput.EnableTouch();
+    protected override void OnEnable() => FingerInput.EnableTouch();
 
-    protected internal override void OnDisable() => FingerInput.DisableTouch();
+    protected override void OnDisable() => FingerInput.DisableTouch();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_gameManager != null) _gameManager.onGameStart -= _onGameStart;
         FingerInput.onFingerMove -= _onFingerMove;

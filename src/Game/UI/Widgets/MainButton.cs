@@ -16,12 +16,12 @@ public class MainButton : Behaviour
 
     public Button? button;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!_enabled.Contains(this)) _enabled.Add(this);
     }
 
-    protected internal override void OnDisable() => _enabled.Remove(this);
+    protected override void OnDisable() => _enabled.Remove(this);
 
     /// <summary>True when a player could press it now: shown, not faded out, interactable.</summary>
     public bool IsShown

@@ -1,5 +1,4 @@
 using DuskQuarry.Engine;
-using DuskQuarry.Engine.Rendering;
 using DuskQuarry.Engine.UI;
 
 namespace MonoScripts.UI;
@@ -10,10 +9,9 @@ public class RandomImages : Behaviour
     public Image? image;
     public List<Sprite> sprites = new();
 
-    // a picture is a look, so it draws from a looks-only stream and never moves the game's dice
-    private CosmeticRandom _random = CosmeticRandom.Next();
+    // a picture is a look, so it draws from the looks-only stream and never moves the game's dice
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!image.IsAlive()) return;
         if (sprites.Count == 0)
@@ -21,7 +19,7 @@ public class RandomImages : Behaviour
             image.enabled = false;
             return;
         }
-        int index = Math.Min((int)(_random.Value() * sprites.Count), sprites.Count - 1);
+        int index = LooksRandom.Range(0, sprites.Count);
         image.sprite = sprites[index];
         image.enabled = true;
     }

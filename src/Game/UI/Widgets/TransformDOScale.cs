@@ -9,12 +9,12 @@ public class TransformDOScale : Behaviour
 {
     public TweenSettings size = new();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         transform.localScale = new Vector3(size.StartValue);
         transform.TweenScale(size.Value, size.Duration).SetLoops(size.Loops, size.LoopType).SetEase(size.Ease);
     }
 
     // stopped where it stands, not jumped to its end
-    protected internal override void OnDisable() => Tween.Kill(transform);
+    protected override void OnDisable() => Tween.Kill(transform);
 }
