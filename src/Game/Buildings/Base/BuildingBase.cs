@@ -18,7 +18,7 @@ namespace MonoScripts.Buildings;
 public abstract class BuildingBase : Behaviour, IBuildable, IDamageable
 {
     /// <summary>The tag the player's building zone and the zombies look for.</summary>
-    public const string BuildingTag = "Building";
+    public const string BuildingTag = IBuildable.BuildingTag;
     public const int MaxArmor = 99;
 
     private const float StepSeconds = 0.1f;
