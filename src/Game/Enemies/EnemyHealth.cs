@@ -44,6 +44,7 @@ public class EnemyHealth : Behaviour, IDamageable
     private BarMotion _alpha;
     private BarMotion _fill;
     private bool _despawnBarWhenFaded;
+    private bool _initialised;
     private bool _sinking;
     private bool _sunk;
     private float _sinkFrom;
@@ -72,6 +73,7 @@ public class EnemyHealth : Behaviour, IDamageable
     {
         var stats = Enemy.StatsFor(enemy.IsAlive() ? enemy.enemyType : (Enemy.EnemyType)(-1));
         _health = _maxHealth = stats.Health;
+        _initialised = true;
         _sinking = false;
         _sunk = false;
         ReleaseBar();
@@ -139,6 +141,8 @@ public class EnemyHealth : Behaviour, IDamageable
 
     protected override void Start()
     {
+        // a zombie placed in a level (a scout) is never readied by a spawner: it takes its kind's health here
+        if (!_initialised) Init(onDespawn);
         if (animationEvents.IsAlive())
         {
             animationEvents.animationEvent += _onAnimationEvent;

@@ -54,7 +54,7 @@ internal static class NightFixture
     /// A zombie: body on the enemy layer, a navigation agent, an animator with the zombie's parameters and
     /// a reach zone (a trigger of radius 1 around it) whose contacts start bites.
     /// </summary>
-    public static Template<Enemy> Zombie(Enemy.EnemyType type = Enemy.EnemyType.Small, bool scout = false)
+    public static Template<Enemy> Zombie(Enemy.EnemyType type = Enemy.EnemyType.Small, bool scout = false, Action<Enemy>? setup = null)
         => new(type + (scout ? " scout" : " zombie"), () =>
         {
             var go = new GameObject(type + " zombie") { tag = Enemy.EnemyTag, layer = GameLayers.Enemy };
@@ -72,6 +72,7 @@ internal static class NightFixture
             var health = go.AddComponent<EnemyHealth>();
             health.enemy = enemy;
             health.animationEvents = enemy.animationEvents;
+            setup?.Invoke(enemy);
             return enemy;
         });
 
