@@ -21,7 +21,7 @@ public class DefenderZone : Behaviour
     public const string LengthProperty = "_Length";
     public const string PositionProperty = "_Position";
     public const string TricnessProperty = "_Tricness";
-    internal const string PlayerTag = "Player";
+    internal const string PlayerTag = Game.Characters.PlayerCharacter.PlayerTag;
 
     public static readonly int Length = Shader.PropertyToID(LengthProperty);
     public static readonly int Position = Shader.PropertyToID(PositionProperty);
@@ -58,7 +58,7 @@ public class DefenderZone : Behaviour
     public float CurrentTricness => propertyBlock.GetFloat(Tricness);
     public bool IsHeldClosed => _stop;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (_colliderTrigger.IsAlive())
         {
@@ -75,14 +75,14 @@ public class DefenderZone : Behaviour
         Apply();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_colliderTrigger == null) return;
         _colliderTrigger.onTriggerEnter -= _onEnter;
         _colliderTrigger.onTriggerExit -= _onExit;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _stop = false;
         var gm = GameManager.Instance;
@@ -101,7 +101,7 @@ public class DefenderZone : Behaviour
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_subscribed != null)
         {

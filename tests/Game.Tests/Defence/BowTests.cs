@@ -1,3 +1,4 @@
+using Game.Core;
 using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Animation;
@@ -27,15 +28,15 @@ public class BowTests
     {
         _bow = new Template<Bow>("player", () =>
         {
-            var go = new GameObject("Player") { tag = "Player", layer = Layers.Player };
+            var go = new GameObject("Player") { tag = "Player", layer = GameLayers.Player };
             var character = go.AddComponent<PlayerCharacter>();
             var bow = go.AddComponent<Bow>();
             bow.playerCharacter = character;
             bow.radius = 6f;
             bow.damage = 2;
             bow.speed = 1.25f;
-            bow.enemyLayerMask = 1 << Layers.Enemy;
-            bow.enemyWithWallsLayerMask = (1 << Layers.Enemy) | (1 << Layers.Building);
+            bow.enemyLayerMask = 1 << GameLayers.Enemy;
+            bow.enemyWithWallsLayerMask = (1 << GameLayers.Enemy) | (1 << GameLayers.Building);
             bow.arrow = ArrowTemplate;
             var model = new GameObject("Bow");
             model.transform.SetParent(go.transform, false);

@@ -1,3 +1,4 @@
+using Game.Core;
 using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Physics;
@@ -89,7 +90,7 @@ public class ProjectileTests
     private Cannonball Ball(Vector3 from, float radius = 2f)
     {
         var template = new Template<Cannonball>("ball", () =>
-            new GameObject("ball").AddComponent(new Cannonball { speed = 1f, radius = radius, layer = 1 << Layers.Enemy }));
+            new GameObject("ball").AddComponent(new Cannonball { speed = 1f, radius = radius, layer = 1 << GameLayers.Enemy }));
         return Pool.Spawn(template, from, Quaternion.Identity);
     }
 

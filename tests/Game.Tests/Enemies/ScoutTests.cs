@@ -1,3 +1,4 @@
+using Game.Core;
 using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Physics;
@@ -30,8 +31,8 @@ public class ScoutTests
             scout.radiusCast = 2f;
             scout.maxCastDistance = 10f;
             scout.maxPlayerDistance = 15f;
-            scout.playerLayer = 1 << Layers.Player;
-            scout.damageLayer = (1 << Layers.Player) | (1 << Layers.Building);
+            scout.playerLayer = 1 << GameLayers.Player;
+            scout.damageLayer = (1 << GameLayers.Player) | (1 << GameLayers.Building);
             scout.scan = _scan;
             _scan.transform.SetParent(scout.transform, false);
         }).Instantiate(new Vector3(16, 0, 16), Quaternion.Identity);
