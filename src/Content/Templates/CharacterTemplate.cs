@@ -3,6 +3,7 @@ using DuskQuarry.Content.Look;
 using DuskQuarry.Content.Models;
 using DuskQuarry.Engine;
 using DuskQuarry.Content.Sounds;
+using DuskQuarry.Content.Tuning;
 using DuskQuarry.Engine.Animation;
 using DuskQuarry.Engine.Audio;
 using DuskQuarry.Engine.Physics;
@@ -28,10 +29,6 @@ public static class CharacterTemplate
     public const string BackPath = "Model/Hips/Body/Back";
     public const float Height = 1.7f;
     public const float Radius = 0.35f;
-    public const float MineZoneRadius = 0.9f;
-    /// <summary>Swing playback speed: a swing takes 0.8 s / 1.6, so a stone of 6 empties in about 3 s.</summary>
-    public const float MineSpeed = 1.6f;
-    public const int BackpackBlocks = 24;
 
     public static Template<PlayerCharacter> Create(TemplateCatalogue templates) => new(Name, () => Build(templates));
 
@@ -53,7 +50,7 @@ public static class CharacterTemplate
         var zone = Shapes.Node("Mine Zone", go.transform, new Vector3(0f, 0.5f, 0.15f));
         zone.layer = GameLayers.Trigger;
         var zoneCollider = zone.AddComponent<SphereCollider>();
-        zoneCollider.radius = MineZoneRadius;
+        zoneCollider.radius = MiningTuning.MineZoneRadius;
         zoneCollider.isTrigger = true;
         var miner = zone.AddComponent<Miner>();
         miner.animationEvents = events;
@@ -74,7 +71,7 @@ public static class CharacterTemplate
         character.animator = animator;
         character.miner = miner;
         character.confetti = confetti;
-        character.mineSpeed = MineSpeed;
+        character.mineSpeed = MiningTuning.MineSpeed;
         player.characterAnimator = character;
 
         var controller = go.AddComponent<PlayerController>();
@@ -91,10 +88,10 @@ public static class CharacterTemplate
     {
         var source = go.AddComponent<AudioSource>();
         source.playOnAwake = false;
-        source.volume = 0.7f;
+        source.volume = AudioTuning.PickVolume;
         // each swing a different strike at a slightly different pitch
         var pitch = go.AddComponent<AudioSourceRandom>();
-        (pitch.pitchA, pitch.pitchB) = (0.92f, 1.08f);
+        (pitch.pitchA, pitch.pitchB) = (AudioTuning.PickPitchLow, AudioTuning.PickPitchHigh);
         var strikes = go.AddComponent<PlayRandomSound>();
         strikes.audioClips = GameClips.PickHits();
         miner.onPick.AddListener(pitch.RandomPitch);
@@ -107,7 +104,7 @@ public static class CharacterTemplate
         backpack.item = templates.Gold;
         backpack.parent = back.gameObject;
         backpack.blockTemplate = templates.BackpackBlock;
-        backpack.maxItems = BackpackBlocks;
+        backpack.maxItems = InventoryTuning.BackpackBlocks;
         float step = BackpackBlockTemplate.Size + 0.02f;
         backpack.distanceX = step;
         backpack.distanceY = BackpackBlockTemplate.Size * 0.8f + 0.01f;

@@ -4,6 +4,7 @@ using DuskQuarry.Content.Models;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Physics;
 using MonoScripts.Objects;
+using DuskQuarry.Content.Tuning;
 using Interfaces;
 using ScriptableScripts;
 using Game.Core;
@@ -11,7 +12,7 @@ using Game.Core;
 namespace DuskQuarry.Content.Templates;
 
 /// <summary>
-/// A mineable stone of 3 to 6 resources. Each pick drops one or two nuggets around its top, throws up
+/// A mineable stone (its resources in MiningTuning). Each pick drops nuggets around its top, throws up
 /// dust and shrinks the rock; the miner cannot walk through it.
 /// </summary>
 public static class StoneTemplate
@@ -19,18 +20,6 @@ public static class StoneTemplate
     public const float Radius = 0.72f;
     /// <summary>The rock models are drawn this much larger than their unit design.</summary>
     public const float ModelScale = 1.3f;
-
-    public static Stone.RandomStats Stats() => new()
-    {
-        minRandomCount = 3,
-        maxRandomCount = 6,
-        minRandomAmountSpawn = 1,
-        maxRandomAmountSpawn = 2,
-        minRandomX = -0.7f,
-        maxRandomX = 0.7f,
-        minRandomZ = -0.7f,
-        maxRandomZ = 0.7f,
-    };
 
     public static Template<Stone> Boulder(TemplateCatalogue templates) => new("Stone", () => Build("Stone", templates, StoneModel.Boulder));
 
@@ -52,7 +41,7 @@ public static class StoneTemplate
         var stone = go.AddComponent<Stone>();
         stone.ore = templates.Ore;
         stone.oreSpawnTransform = spawn.transform;
-        stone.randomStats = Stats();
+        stone.randomStats = MiningTuning.StoneStats();
         stone.holder = holder;
         stone.particleSystem = templates.StoneDust;
         return stone;

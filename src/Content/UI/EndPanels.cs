@@ -18,7 +18,7 @@ public static class EndPanels
 
     public static PanelWin BuildWin(Transform canvas, AnimatorController animation)
     {
-        var (panel, button) = Card("Win", canvas, animation, WinTitle, "The base held through the night.", "star", Palette.UiGold,
+        var (panel, button) = Card("Win", canvas, animation, WinTitle, "The base held through the night.", IconNames.Star, Palette.UiGold,
             NextText, Palette.UiButtonGreen);
         var screen = panel.gameObject.AddComponent<PanelWin>();
         screen.panel = panel;
@@ -29,7 +29,7 @@ public static class EndPanels
     public static PanelFailed BuildFail(Transform canvas, AnimatorController animation)
     {
         var (panel, button) = Card("Failed", canvas, animation, FailTitle, "The zombies got you. Your gold from the last win is safe.",
-            "cross", Palette.UiHealth, RestartText, Palette.UiButton);
+            IconNames.Cross, Palette.UiHealth, RestartText, Palette.UiButton);
         var screen = panel.gameObject.AddComponent<PanelFailed>();
         screen.panel = panel;
         screen.buttonRestart = button;

@@ -24,10 +24,10 @@ public static class MainMenuPanel
         var top = new Vector2(0.5f, 1f);
         UiKit.Box("Title Plate", t, top, new Vector2(0f, -440f), new Vector2(960f, 300f), Palette.UiDark, radius: 70f);
         // a different emblem over the title each time the menu shows
-        var emblem = UiKit.Icon("Emblem", t, top, new Vector2(0f, -170f), 150f, "pickaxe", Palette.UiGold);
+        var emblem = UiKit.Icon("Emblem", t, top, new Vector2(0f, -170f), 150f, IconNames.Pickaxe, Palette.UiGold);
         var emblems = emblem.gameObject.AddComponent<RandomImages>();
         emblems.image = emblem;
-        emblems.sprites = [new Sprite("pickaxe"), new Sprite("coin"), new Sprite("stone"), new Sprite("star")];
+        emblems.sprites = [new Sprite(IconNames.Pickaxe), new Sprite(IconNames.Coin), new Sprite(IconNames.Stone), new Sprite(IconNames.Star)];
         UiKit.Label("Title", t, top, new Vector2(0f, -370f), new Vector2(940f, 190f), Title, 150f, Palette.UiGold, bold: true, outline: true);
         UiKit.Label("Tagline", t, top, new Vector2(0f, -510f), new Vector2(900f, 80f), "Mine by day. Hold out by night.", 54f, Palette.UiText);
 

@@ -3,6 +3,7 @@ using DuskQuarry.Engine;
 using DuskQuarry.Engine.Rendering;
 using DuskQuarry.Engine.UI;
 using EngineColor = DuskQuarry.Engine.Rendering.Color;
+using DuskQuarry.Content.UI;
 
 namespace DuskQuarry.Desktop.Demo;
 
@@ -50,7 +51,11 @@ internal static class DemoPanel
         slider.value = 0.6f;
 
         // the host's named icons, in a strip above the panel
-        string[] icons = { "coin", "heart", "star", "check", "cross", "pickaxe", "stone", "tower", "wall", "lock", "sound" };
+        string[] icons =
+        {
+            IconNames.Coin, IconNames.Heart, IconNames.Star, IconNames.Check, IconNames.Cross, IconNames.Pickaxe, IconNames.Stone,
+            IconNames.Tower, IconNames.Wall, IconNames.Lock, IconNames.Sound,
+        };
         for (int i = 0; i < icons.Length; i++)
         {
             var icon = Box("Icon " + icons[i], root, new Vector2(0.5f, 0f), new Vector2((i - (icons.Length - 1) * 0.5f) * 92f, 600f),

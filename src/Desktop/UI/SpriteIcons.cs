@@ -1,4 +1,5 @@
 using System.Numerics;
+using DuskQuarry.Content.UI;
 using Raylib_cs;
 
 namespace DuskQuarry.Desktop.UI;
@@ -9,18 +10,15 @@ namespace DuskQuarry.Desktop.UI;
 /// </summary>
 internal sealed class SpriteIcons
 {
-    public static readonly string[] Names =
-    {
-        "coin", "gold", "heart", "star", "check", "cross", "close", "plus", "minus", "arrow_up", "arrow_down",
-        "arrow_left", "arrow_right", "play", "pause", "lock", "home", "stone", "pickaxe", "tower", "wall", "sound", "music",
-    };
-
     private readonly TextDrawer _text;
 
     public SpriteIcons(TextDrawer text) => _text = text;
 
-    /// <summary>Icons are square: the largest square that fits is centred in the rect. Call with back-face culling off.</summary>
-    public void Draw(string name, Rectangle r, Color c)
+    /// <summary>
+    /// Icons are square: the largest square that fits is centred in the rect. Call with back-face culling off.
+    /// False when the name is none of <see cref="IconNames"/> and the fallback disc was drawn.
+    /// </summary>
+    public bool Draw(string name, Rectangle r, Color c)
     {
         float side = MathF.Min(r.Width, r.Height);
         r = new Rectangle(r.X + (r.Width - side) * 0.5f, r.Y + (r.Height - side) * 0.5f, side, side);
@@ -29,18 +27,18 @@ internal sealed class SpriteIcons
         var dark = new Color((byte)(c.R * 0.55f), (byte)(c.G * 0.55f), (byte)(c.B * 0.55f), c.A);
         switch (name)
         {
-            case "coin" or "gold":
+            case IconNames.Coin or IconNames.Gold:
                 Raylib.DrawCircleV(centre, u * 0.48f, dark);
                 Raylib.DrawCircleV(centre, u * 0.4f, c);
                 Raylib.DrawRectangleRec(new Rectangle(centre.X - u * 0.06f, centre.Y - u * 0.22f, u * 0.12f, u * 0.44f), dark);
                 break;
-            case "heart":
+            case IconNames.Heart:
                 Raylib.DrawCircleV(centre + new Vector2(-u * 0.2f, -u * 0.12f), u * 0.24f, c);
                 Raylib.DrawCircleV(centre + new Vector2(u * 0.2f, -u * 0.12f), u * 0.24f, c);
                 Raylib.DrawTriangle(centre + new Vector2(-u * 0.43f, -u * 0.04f), centre + new Vector2(0, u * 0.42f),
                                     centre + new Vector2(u * 0.43f, -u * 0.04f), c);
                 break;
-            case "star":
+            case IconNames.Star:
                 Raylib.DrawPoly(centre, 5, u * 0.22f, -90f, c);
                 for (int i = 0; i < 5; i++)
                 {
@@ -51,56 +49,56 @@ internal sealed class SpriteIcons
                     Raylib.DrawTriangle(tip, l, rr, c);
                 }
                 break;
-            case "check":
+            case IconNames.Check:
                 Line(centre + new Vector2(-u * 0.32f, 0), centre + new Vector2(-u * 0.08f, u * 0.25f), u * 0.13f, c);
                 Line(centre + new Vector2(-u * 0.08f, u * 0.25f), centre + new Vector2(u * 0.34f, -u * 0.28f), u * 0.13f, c);
                 break;
-            case "cross" or "close":
+            case IconNames.Cross or IconNames.Close:
                 Line(centre + new Vector2(-u * 0.3f, -u * 0.3f), centre + new Vector2(u * 0.3f, u * 0.3f), u * 0.13f, c);
                 Line(centre + new Vector2(-u * 0.3f, u * 0.3f), centre + new Vector2(u * 0.3f, -u * 0.3f), u * 0.13f, c);
                 break;
-            case "plus":
+            case IconNames.Plus:
                 Raylib.DrawRectangleRec(new Rectangle(centre.X - u * 0.07f, centre.Y - u * 0.36f, u * 0.14f, u * 0.72f), c);
                 Raylib.DrawRectangleRec(new Rectangle(centre.X - u * 0.36f, centre.Y - u * 0.07f, u * 0.72f, u * 0.14f), c);
                 break;
-            case "minus":
+            case IconNames.Minus:
                 Raylib.DrawRectangleRec(new Rectangle(centre.X - u * 0.36f, centre.Y - u * 0.07f, u * 0.72f, u * 0.14f), c);
                 break;
-            case "arrow_up": Arrow(centre, u, new Vector2(0, -1), c); break;
-            case "arrow_down": Arrow(centre, u, new Vector2(0, 1), c); break;
-            case "arrow_left": Arrow(centre, u, new Vector2(-1, 0), c); break;
-            case "arrow_right": Arrow(centre, u, new Vector2(1, 0), c); break;
-            case "play":
+            case IconNames.ArrowUp: Arrow(centre, u, new Vector2(0, -1), c); break;
+            case IconNames.ArrowDown: Arrow(centre, u, new Vector2(0, 1), c); break;
+            case IconNames.ArrowLeft: Arrow(centre, u, new Vector2(-1, 0), c); break;
+            case IconNames.ArrowRight: Arrow(centre, u, new Vector2(1, 0), c); break;
+            case IconNames.Play:
                 Raylib.DrawTriangle(centre + new Vector2(-u * 0.25f, -u * 0.35f), centre + new Vector2(-u * 0.25f, u * 0.35f),
                                     centre + new Vector2(u * 0.35f, 0), c);
                 break;
-            case "pause":
+            case IconNames.Pause:
                 Raylib.DrawRectangleRec(new Rectangle(centre.X - u * 0.28f, centre.Y - u * 0.32f, u * 0.18f, u * 0.64f), c);
                 Raylib.DrawRectangleRec(new Rectangle(centre.X + u * 0.1f, centre.Y - u * 0.32f, u * 0.18f, u * 0.64f), c);
                 break;
-            case "lock":
+            case IconNames.Lock:
                 Raylib.DrawRing(centre + new Vector2(0, -u * 0.1f), u * 0.14f, u * 0.24f, 180f, 360f, 16, c);
                 Raylib.DrawRectangleRounded(new Rectangle(centre.X - u * 0.3f, centre.Y - u * 0.1f, u * 0.6f, u * 0.45f), 0.2f, 4, c);
                 break;
-            case "home":
+            case IconNames.Home:
                 Raylib.DrawTriangle(centre + new Vector2(-u * 0.45f, -u * 0.02f), centre + new Vector2(u * 0.45f, -u * 0.02f),
                                     centre + new Vector2(0, -u * 0.45f), c);
                 Raylib.DrawRectangleRec(new Rectangle(centre.X - u * 0.3f, centre.Y - u * 0.03f, u * 0.6f, u * 0.42f), c);
                 break;
-            case "stone":
+            case IconNames.Stone:
                 Raylib.DrawPoly(centre, 6, u * 0.45f, 10f, dark);
                 Raylib.DrawPoly(centre + new Vector2(-u * 0.05f, -u * 0.05f), 6, u * 0.33f, 10f, c);
                 break;
-            case "pickaxe":
+            case IconNames.Pickaxe:
                 Line(centre + new Vector2(-u * 0.3f, u * 0.38f), centre + new Vector2(u * 0.2f, -u * 0.2f), u * 0.1f, dark);
                 Raylib.DrawRing(centre + new Vector2(u * 0.28f, u * 0.12f), u * 0.42f, u * 0.52f, 200f, 290f, 12, c);
                 break;
-            case "tower":
+            case IconNames.Tower:
                 Raylib.DrawRectangleRec(new Rectangle(centre.X - u * 0.2f, centre.Y - u * 0.2f, u * 0.4f, u * 0.62f), c);
                 Raylib.DrawTriangle(centre + new Vector2(-u * 0.32f, -u * 0.2f), centre + new Vector2(u * 0.32f, -u * 0.2f),
                                     centre + new Vector2(0, -u * 0.48f), dark);
                 break;
-            case "wall":
+            case IconNames.Wall:
                 for (int row = 0; row < 3; row++)
                     for (int col = 0; col < 3; col++)
                     {
@@ -108,7 +106,7 @@ internal sealed class SpriteIcons
                         Raylib.DrawRectangleRec(new Rectangle(r.X + ox + col * u * 0.3f + u * 0.02f, r.Y + u * 0.2f + row * u * 0.22f, u * 0.26f, u * 0.18f), c);
                     }
                 break;
-            case "sound" or "music":
+            case IconNames.Sound or IconNames.Music:
                 Raylib.DrawRectangleRec(new Rectangle(centre.X - u * 0.38f, centre.Y - u * 0.12f, u * 0.18f, u * 0.24f), c);
                 Raylib.DrawTriangle(centre + new Vector2(-u * 0.22f, -u * 0.12f), centre + new Vector2(-u * 0.22f, u * 0.12f),
                                     centre + new Vector2(u * 0.05f, u * 0.35f), c);
@@ -121,8 +119,9 @@ internal sealed class SpriteIcons
                 Raylib.DrawCircleV(centre, u * 0.46f, c);
                 if (name.Length > 0)
                     _text.DrawCentred(name.AsSpan(0, 1), centre, u * 0.6f, new Color((byte)20, (byte)20, (byte)30, c.A));
-                break;
+                return false;
         }
+        return true;
     }
 
     private static void Arrow(Vector2 centre, float u, Vector2 dir, Color c)

@@ -1,5 +1,5 @@
 using DuskQuarry.Content.Scene;
-using DuskQuarry.Content.Scene.Parts;
+using DuskQuarry.Content.Tuning;
 using DuskQuarry.Content.Sounds;
 using DuskQuarry.Engine;
 using MonoScripts.Characters;
@@ -23,7 +23,7 @@ public class SceneAudioTests
         f.Host.RunSeconds(0.6f);
         Assert.True(day.isPlaying);
         Assert.Same(GameClips.DayMusic, day.clip);
-        Assert.Equal((AudioPart.DayMusicVolume, 0f), (day.volume, night.volume));
+        Assert.Equal((AudioTuning.DayMusicVolume, 0f), (day.volume, night.volume));
 
         f.Scene.TimeController.Night();
         Assert.Equal(GameManager.State.Night, f.Scene.GameManager.CurState);
@@ -31,10 +31,10 @@ public class SceneAudioTests
         Assert.Same(GameClips.NightMusic, night.clip);
         f.Host.RunSeconds(0.5f);
         float dayMid = day.volume, nightMid = night.volume;
-        Assert.InRange(dayMid, 0.01f, AudioPart.DayMusicVolume - 0.01f);
-        Assert.InRange(nightMid, 0.01f, AudioPart.NightMusicVolume - 0.01f);
+        Assert.InRange(dayMid, 0.01f, AudioTuning.DayMusicVolume - 0.01f);
+        Assert.InRange(nightMid, 0.01f, AudioTuning.NightMusicVolume - 0.01f);
         f.Host.RunSeconds(0.6f);
-        Assert.Equal((0f, AudioPart.NightMusicVolume), (day.volume, night.volume));
+        Assert.Equal((0f, AudioTuning.NightMusicVolume), (day.volume, night.volume));
 
         f.Scene.GameManager.CurState = GameManager.State.Win;
         Assert.Same(GameClips.WinJingle, jingles.clip);
@@ -42,7 +42,7 @@ public class SceneAudioTests
         int won = f.Host.Frames;
         f.Host.RunSeconds(0.55f);
         Assert.Equal((0f, 0f), (day.volume, night.volume));
-        Assert.True(f.Host.RunUntil(() => night.volume == AudioPart.NightMusicVolume, 60 * 3), "the night music never came back");
+        Assert.True(f.Host.RunUntil(() => night.volume == AudioTuning.NightMusicVolume, 60 * 3), "the night music never came back");
         Assert.True((f.Host.Frames - won) * f.Host.FrameTime > GameClips.FailJingle.length);
         Assert.Empty(f.Warnings());
     }

@@ -4,6 +4,7 @@ using DuskQuarry.Content.Look;
 using DuskQuarry.Content.Models;
 using DuskQuarry.Content.Sounds;
 using DuskQuarry.Content.Templates;
+using DuskQuarry.Content.Tuning;
 using DuskQuarry.Content.UI;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Audio;
@@ -24,16 +25,14 @@ namespace DuskQuarry.Content.Scene.Parts;
 /// <summary>The music and jingles; the controller starts the day music itself and brings the night music in when night falls.</summary>
 public sealed class AudioPart
 {
-    public const float DayMusicVolume = 0.5f, NightMusicVolume = 0.6f;
-
     public required AudioController Controller { get; init; }
 
     public static AudioPart Build(SceneContext scene)
     {
         var go = new GameObject("Audio");
         var audio = go.AddComponent<AudioController>();
-        audio.dayMusicSource = Child(go.transform, "Day Music", GameClips.DayMusic, DayMusicVolume, loop: true);
-        audio.nightMusicSource = Child(go.transform, "Night Music", GameClips.NightMusic, NightMusicVolume, loop: true);
+        audio.dayMusicSource = Child(go.transform, "Day Music", GameClips.DayMusic, AudioTuning.DayMusicVolume, loop: true);
+        audio.nightMusicSource = Child(go.transform, "Night Music", GameClips.NightMusic, AudioTuning.NightMusicVolume, loop: true);
         audio.soundSource = Child(go.transform, "Jingles", null, 1f, loop: false);
         audio.winClip = GameClips.WinJingle;
         audio.failClip = GameClips.FailJingle;

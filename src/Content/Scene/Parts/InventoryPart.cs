@@ -4,6 +4,7 @@ using DuskQuarry.Content.Look;
 using DuskQuarry.Content.Models;
 using DuskQuarry.Content.Sounds;
 using DuskQuarry.Content.Templates;
+using DuskQuarry.Content.Tuning;
 using DuskQuarry.Content.UI;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Audio;
@@ -24,8 +25,6 @@ namespace DuskQuarry.Content.Scene.Parts;
 /// <summary>The inventory: the gold the player owns and the ore stack on the player's back.</summary>
 public sealed class InventoryPart
 {
-    public const float BrakeDistance = 3f;
-
     public required Inventory Inventory { get; init; }
 
     public static InventoryPart Build(SceneContext scene)
@@ -35,7 +34,7 @@ public sealed class InventoryPart
         inventory.gold = scene.Gold;
         inventory.back = CharacterTemplate.Back(player);
         inventory.backpack = player.gameObject;
-        inventory.brakeDistance = BrakeDistance;
+        inventory.brakeDistance = InventoryTuning.BrakeDistance;
         return new InventoryPart { Inventory = inventory };
     }
 }
