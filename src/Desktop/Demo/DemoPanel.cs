@@ -20,7 +20,7 @@ internal static class DemoPanel
                       new EngineColor(0.1f, 0.1f, 0.16f, 0.75f), ImageShape.RoundedRect, 55f);
         bar.pivot = new Vector2(0.5f, 1f);
         var coin = Box("Coin", bar, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(80f, 80f), new EngineColor(1f, 0.8f, 0.2f));
-        coin.GetComponent<Image>()!.sprite = new Sprite("coin");
+        coin.GetComponent<Image>()!.sprite = new Sprite(IconNames.Coin);
         var gold = Label("Gold", bar, new Vector2(40f, 0f), new Vector2(220f, 90f), "125", 64f);
 
         var panel = Box("Panel", root, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(980f, 470f),
