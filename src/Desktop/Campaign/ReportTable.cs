@@ -8,7 +8,7 @@ namespace DuskQuarry.Desktop.Campaign;
 internal static class ReportTable
 {
     public const string CsvHeader =
-        "attempt,round,level,name,result,day_s,night_s,gold_mined,gold_spent,bought,lost,killed,lowest_health";
+        "attempt,round,level,name,result,day_s,night_s,gold_mined,gold_spent,bought,upgraded,lost,killed,lowest_health";
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
@@ -20,7 +20,7 @@ internal static class ReportTable
     public static string CsvRow(AttemptRecord a) => string.Join(',',
         a.Attempt.ToString(Inv), a.Round.ToString(Inv), LevelNumber(a).ToString(Inv), Quote(a.LevelName),
         Result(a.Result), a.DaySeconds.ToString("0.0", Inv), a.NightSeconds.ToString("0.0", Inv),
-        a.GoldMined.ToString(Inv), a.GoldSpent.ToString(Inv), a.BuildingsBought.ToString(Inv),
+        a.GoldMined.ToString(Inv), a.GoldSpent.ToString(Inv), a.BuildingsBought.ToString(Inv), a.BuildingsUpgraded.ToString(Inv),
         a.BuildingsLost.ToString(Inv), a.ZombiesKilled.ToString(Inv), a.LowestHealth.ToString(Inv));
 
     public static string Csv(IEnumerable<AttemptRecord> attempts)
@@ -41,13 +41,13 @@ internal static class ReportTable
     public static string Table(IEnumerable<AttemptRecord> attempts)
     {
         var sb = new StringBuilder();
-        sb.AppendLine(" #  round  level               result       day  night  mined  spent  bought  lost  killed  low hp");
+        sb.AppendLine(" #  round  level               result       day  night  mined  spent  bought  upgr  lost  killed  low hp");
         foreach (var a in attempts)
         {
             sb.Append(CultureInfo.InvariantCulture,
                 $"{a.Attempt,2}  {a.Round,5}  {Clip(LevelLabel(a), 18),-18}  {Result(a.Result),-10}  {a.DaySeconds,5:0}  {a.NightSeconds,5:0}  ");
             sb.Append(CultureInfo.InvariantCulture,
-                $"{a.GoldMined,5}  {a.GoldSpent,5}  {a.BuildingsBought,6}  {a.BuildingsLost,4}  {a.ZombiesKilled,6}  {a.LowestHealth,6}");
+                $"{a.GoldMined,5}  {a.GoldSpent,5}  {a.BuildingsBought,6}  {a.BuildingsUpgraded,4}  {a.BuildingsLost,4}  {a.ZombiesKilled,6}  {a.LowestHealth,6}");
             sb.AppendLine();
         }
         return sb.ToString();

@@ -17,6 +17,8 @@ public sealed class AttemptRecord
     public int GoldMined { get; internal set; }
     public int GoldSpent { get; internal set; }
     public int BuildingsBought { get; internal set; }
+    /// <summary>Levels raised on buildings that stood already.</summary>
+    public int BuildingsUpgraded { get; internal set; }
     public int BuildingsLost { get; internal set; }
     public int ZombiesKilled { get; internal set; }
     /// <summary>The character's lowest health in the attempt, never below 0.</summary>

@@ -1,4 +1,5 @@
 using DuskQuarry.Engine;
+using MonoScripts.Buildings;
 using MonoScripts.Characters;
 using MonoScripts.Controllers;
 using ScriptableScripts;
@@ -24,6 +25,7 @@ public class AttemptRecorder : Behaviour
     private int _lastGold;
     private GameManager? _subscribed;
     private PlayerController? _watched;
+    private readonly List<(BuildingBase Building, BuildingBase.OnTakeDamage Health)> _buildings = new();
 
     /// <summary>Every attempt so far, the one in progress last.</summary>
     public IReadOnlyList<AttemptRecord> Attempts => _attempts;
@@ -56,6 +58,15 @@ public class AttemptRecorder : Behaviour
         Inventory.onLoad += OnInventoryLoad;
         WaveController.onEnemyDied += OnEnemyDied;
         OnInventoryLoad();
+        // the base is one for every level, so its buildings are found once (hidden towers too)
+        foreach (var building in World.FindObjectsOfType<BuildingBase>(includeInactive: true))
+        {
+            BuildingBase.OnTakeDamage health = (current, _) => OnBuildingHealth(current);
+            building.onBuild += OnBuildingBuilt;
+            building.onUpgrade += OnBuildingUpgraded;
+            building.onHealthChange += health;
+            _buildings.Add((building, health));
+        }
     }
 
     protected override void OnDestroy()
@@ -63,6 +74,13 @@ public class AttemptRecorder : Behaviour
         Inventory.onItemCountChange -= OnItemCountChange;
         Inventory.onLoad -= OnInventoryLoad;
         WaveController.onEnemyDied -= OnEnemyDied;
+        foreach (var (building, health) in _buildings)
+        {
+            building.onBuild -= OnBuildingBuilt;
+            building.onUpgrade -= OnBuildingUpgraded;
+            building.onHealthChange -= health;
+        }
+        _buildings.Clear();
         if (_watched != null) _watched.onDamage -= OnPlayerDamage;
         _watched = null;
         if (_subscribed == null) return;
@@ -133,6 +151,22 @@ public class AttemptRecorder : Behaviour
         if (_night) record.NightSeconds = now - _nightAt;
         else record.DaySeconds = now - _startedAt;
         if (result != AttemptResult.Unfinished) onAttemptEnd?.Invoke(record);
+    }
+
+    // a saved building loaded at a start is built before the attempt begins, so only purchases count
+    private void OnBuildingBuilt()
+    {
+        if (_current != null) _current.BuildingsBought++;
+    }
+
+    private void OnBuildingUpgraded()
+    {
+        if (_current != null) _current.BuildingsUpgraded++;
+    }
+
+    private void OnBuildingHealth(int current)
+    {
+        if (_current != null && current <= 0) _current.BuildingsLost++;
     }
 
     private void OnEnemyDied(MonoScripts.Enemy.Enemy enemy)
