@@ -23,7 +23,7 @@ public static class CreekLevel
             (-3f, 5f, true, 15f), (3f, 5.5f, false, 80f), (0.5f, 7.5f, false, 140f), (-5.5f, 7.5f, false, 200f),
             (5.8f, 7f, true, 260f), (-3.5f, 14f, false, 320f), (2.5f, 13.5f, true, 20f), (6f, 15.5f, false, 90f));
         LevelKit.Tree(level, new Vector3(-6.5f, 0f, 16f), 2.2f);
-        LevelKit.Tree(level, new Vector3(-6.2f, 0f, 2.5f), 2.4f);
+        LevelKit.Tree(level, new Vector3(-6.2f, 0f, -6f), 2.4f);
         LevelKit.SpawnPoints(level, new Vector2(-6f, 17.5f), new Vector2(6f, 17.5f), new Vector2(0f, 17.8f));
         LevelKit.Waves(level, templates, Name);
     });

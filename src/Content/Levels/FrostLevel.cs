@@ -19,7 +19,7 @@ public static class FrostLevel
         LevelKit.Patch(ice, new Vector3(4f, 0f, 6.5f), new Vector2(3f, 2f), -35f, Palette.Ice);
         Vector3[] trees =
         {
-            new(-6.3f, 0f, 2.5f), new(6.2f, 0f, 1.5f), new(-2.5f, 0f, 9.5f), new(2.8f, 0f, 10.5f), new(-6f, 0f, 10f),
+            new(-6.3f, 0f, -6f), new(6.2f, 0f, -5f), new(-2.5f, 0f, 9.5f), new(2.8f, 0f, 10.5f), new(-6f, 0f, 10f),
             new(6f, 0f, 12f), new(0.2f, 0f, 13f), new(-4.5f, 0f, 16f), new(4.2f, 0f, 16.5f),
         };
         foreach (var t in trees) LevelKit.Tree(level, t, 2.3f + 0.25f * MathF.Abs(t.Z % 3f));

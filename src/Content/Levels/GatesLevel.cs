@@ -21,8 +21,8 @@ public static class GatesLevel
         LevelKit.Stones(level, templates,
             (-2.2f, 5f, false, 30f), (2.4f, 5.5f, false, 110f), (-5.6f, 7.5f, true, 190f), (5.5f, 8f, true, 270f),
             (-4f, 14f, false, 350f), (0f, 14.5f, true, 60f), (4f, 14f, false, 150f), (-1.5f, 16.5f, false, 240f));
-        LevelKit.Tree(level, new Vector3(-6.5f, 0f, 2f), 2.6f);
-        LevelKit.Tree(level, new Vector3(6.5f, 0f, 3f), 2.8f);
+        LevelKit.Tree(level, new Vector3(-6.5f, 0f, -5.5f), 2.6f);
+        LevelKit.Tree(level, new Vector3(6.5f, 0f, -6.5f), 2.8f);
         LevelKit.SpawnPoints(level, new Vector2(-4f, 17.5f), new Vector2(4f, 17.5f), new Vector2(-7f, 15f), new Vector2(7f, 15f));
         LevelKit.Waves(level, templates, Name);
     });

@@ -18,7 +18,7 @@ public static class MeadowLevel
             (5f, 9.5f, false, 188f), (-2f, 13f, true, 235f), (2.5f, 14f, false, 282f), (-5.5f, 15.5f, false, 329f));
         Vector3[] trees =
         {
-            new(-1.5f, 0f, 11f), new(4.8f, 0f, 12.5f), new(-6f, 0f, 3f), new(6f, 0f, 2f), new(0.5f, 0f, 16.5f), new(-3.8f, 0f, 11.8f),
+            new(-1.5f, 0f, 11f), new(4.8f, 0f, 12.5f), new(-6f, 0f, -6f), new(6f, 0f, -5.5f), new(0.5f, 0f, 16.5f), new(-3.8f, 0f, 11.8f),
         };
         foreach (var t in trees) LevelKit.Tree(level, t, 2.4f + 0.3f * MathF.Abs(t.X % 2f));
         LevelKit.SpawnPoints(level, new Vector2(-5f, 17.5f), new Vector2(5f, 17.5f), new Vector2(-6.5f, 12f), new Vector2(6.5f, 12f));

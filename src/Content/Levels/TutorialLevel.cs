@@ -16,8 +16,8 @@ public static class TutorialLevel
         LevelKit.Stones(level, templates,
             (-1.8f, 5f, false, 10f), (1.9f, 6f, true, 40f), (-0.2f, 8.5f, false, 75f),
             (-3.6f, 9.5f, true, 120f), (3.4f, 10.5f, false, 200f));
-        LevelKit.Tree(level, new Vector3(-5.5f, 0f, 1.5f));
-        LevelKit.Tree(level, new Vector3(5.6f, 0f, 3f), 3f);
+        LevelKit.Tree(level, new Vector3(-5.5f, 0f, -6f));
+        LevelKit.Tree(level, new Vector3(5.6f, 0f, -5f), 3f);
         LevelKit.Tree(level, new Vector3(-6f, 0f, 14f), 2.8f);
         LevelKit.SpawnPoints(level, new Vector2(-4f, 17f), new Vector2(4f, 17f));
         LevelKit.Waves(level, templates, Name);
