@@ -212,6 +212,7 @@ public class Enemy : Behaviour
     public void Init()
     {
         CurState = State.None;
+        _stuckCount = 0;
         LoadStats();
         var gm = GameManager.Instance;
         if (gm.IsAlive() && gm.CurState == GameManager.State.Night) CurState = State.Angry;
@@ -244,7 +245,11 @@ public class Enemy : Behaviour
 
     public virtual void OnGameStart() => CurState = State.Patrolling;
 
-    public virtual void OnPlayerNight() => CurState = State.Angry;
+    public virtual void OnPlayerNight()
+    {
+        _stuckReported = false;
+        CurState = State.Angry;
+    }
 
     public void OnPlayerFailStart() => _playerFail = true;
 
@@ -284,6 +289,41 @@ public class Enemy : Behaviour
         if (!Player.IsAlive() || !navMeshAgent.IsAlive()) return;
         NavMesh.CalculatePath(transform.position, Player.transform.position, _navMeshPath);
         if (_navMeshPath.status != NavMeshPathStatus.PathInvalid) navMeshAgent.SetPath(_navMeshPath);
+        WatchForStuck();
+    }
+
+    /// <summary>Plans in a row that found no way on and nothing to bite before a zombie counts as stuck.</summary>
+    public const int StuckPlans = 5;
+    /// <summary>Metres a zombie on its way covers at least between two plans.</summary>
+    private const float StuckDistance = 0.3f;
+
+    static Enemy() => StaticReset.Register(static () => _stuckReported = false);
+
+    // one line a night is enough to tell the designer a spawn point or a corner is cut off
+    private static bool _stuckReported;
+    private int _stuckCount;
+    private System.Numerics.Vector3 _lastPlanPosition;
+
+    /// <summary>True once this zombie has been found with no way on and nothing to bite.</summary>
+    public bool IsStuck => _stuckCount >= StuckPlans;
+
+    private void WatchForStuck()
+    {
+        bool stuck = _curState == State.Angry && !_attackTarget.IsAlive() && !IsOnItsWay();
+        _stuckCount = stuck ? _stuckCount + 1 : 0;
+        if (_stuckCount != StuckPlans || _stuckReported) return;
+        _stuckReported = true;
+        var p = transform.position;
+        Log.Warning($"Enemy '{name}' at ({p.X:F1}, {p.Z:F1}) cannot reach the player: no way on and nothing to bite");
+    }
+
+    // a way that does not reach the player, walked by a zombie that no longer gets anywhere on it
+    private bool IsOnItsWay()
+    {
+        var p = transform.position;
+        float dx = p.X - _lastPlanPosition.X, dz = p.Z - _lastPlanPosition.Z;
+        _lastPlanPosition = p;
+        return _navMeshPath.status == NavMeshPathStatus.PathComplete || dx * dx + dz * dz > StuckDistance * StuckDistance;
     }
 
     /// <summary>Turns towards the target a little each frame, upright.</summary>

@@ -1,3 +1,4 @@
+using Game.Core;
 using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Navigation;
@@ -203,5 +204,27 @@ public class EnemyTests
         Assert.Equal(S.Angry, zombie.CurState);
         Assert.Equal(S.Patrolling, gone.CurState);
         gone.animationEvents!.AnimationEvent("Attack");
+    }
+
+    [Fact]
+    public void Zombies_cut_off_with_nothing_to_bite_are_reported_once_a_night()
+    {
+        var log = new CaptureLogSink();
+        Log.AddSink(log);
+        NightFixture.Ground();
+        var player = NightFixture.Player(new Vector3(10, 0, 0));
+        // rocks, not buildings, close a pocket around the spawn
+        foreach (var wall in NightFixture.Enclosure(3f))
+        {
+            wall.gameObject.tag = "Untagged";
+            wall.gameObject.layer = GameLayers.Obstacle;
+        }
+        NightFixture.Night(_gm);
+        var first = Zombie(new Vector3(-1, 0, 0), player.gameObject);
+        var second = Zombie(new Vector3(1, 0, 1), player.gameObject);
+        _host.RunSeconds(8f);
+        Assert.True(first.IsStuck && second.IsStuck);
+        Assert.Single(log.Lines, l => l.Message.Contains("cannot reach the player"));
+        Log.RemoveSink(log);
     }
 }
