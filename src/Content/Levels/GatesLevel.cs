@@ -25,5 +25,9 @@ public static class GatesLevel
         LevelKit.Tree(level, new Vector3(6.5f, 0f, -6.5f), 2.8f);
         LevelKit.SpawnPoints(level, new Vector2(-4f, 17.5f), new Vector2(4f, 17.5f), new Vector2(-7f, 15f), new Vector2(7f, 15f));
         LevelKit.Waves(level, templates, Name);
+        // two scouts keep watch beyond the wall, each walking a loop in front of its gate
+        LevelKit.Scouts(level, templates,
+            new[] { new Vector2(-7f, 12.6f), new Vector2(-6.5f, 17.5f), new Vector2(-1.5f, 17.3f), new Vector2(-2.3f, 12.6f) },
+            new[] { new Vector2(7f, 12.6f), new Vector2(6.5f, 17.5f), new Vector2(1.5f, 17.3f), new Vector2(2.3f, 12.6f) });
     });
 }

@@ -145,6 +145,26 @@ public static class LevelKit
         return waves;
     }
 
+    /// <summary>
+    /// Scouts walking their routes (points at x, z, visited in order, then from the start), each standing
+    /// at its first point. They are the level's own, not a wave's: their deaths do not end the night.
+    /// </summary>
+    public static void Scouts(Transform level, TemplateCatalogue templates, params Vector2[][] routes)
+    {
+        var group = Shapes.Node("Scouts", level, Vector3.Zero).transform;
+        for (int r = 0; r < routes.Length; r++)
+        {
+            var route = routes[r];
+            if (route.Length == 0) continue;
+            var marks = Shapes.Node($"Route {r + 1}", group, Vector3.Zero).transform;
+            var points = new GameObject[route.Length];
+            for (int i = 0; i < route.Length; i++)
+                points[i] = Shapes.Node($"Point {i + 1}", marks, new Vector3(route[i].X, 0f, route[i].Y));
+            var scout = templates.Scout.Instantiate(points[0].transform.position, Quaternion.Identity, group);
+            scout.patrolingPoints = points;
+        }
+    }
+
     // a wave written for a point the level does not have comes from its first point
     private static GameObject? Point(Transform? points, int index, string levelName)
     {

@@ -16,7 +16,7 @@ public static class CharacterAnimation
 {
     public const string Idle = "Idle", Walk = "Walk", Sneak = "Sneak", Mine = "Mine", Dance = "Dance", Die = "Die", Shoot = "Shoot";
     public const string PickEvent = Miner.PickEvent;
-    public const string ShotEvent = "Attack";
+    public const string ShotEvent = Archer.AttackEvent;
     /// <summary>Where in the draw the string is let go.</summary>
     public const float ReleaseTime = 0.6f;
     public const float ShootLength = 0.8f;
@@ -34,8 +34,8 @@ public static class CharacterAnimation
         c.AddParameter(CharacterAnimator.SneakingParameter, AnimatorParameterType.Bool);
         c.AddParameter(CharacterAnimator.DancingParameter, AnimatorParameterType.Bool);
         c.AddParameter(CharacterAnimator.DieParameter, AnimatorParameterType.Bool);
-        c.AddParameter("Attack", AnimatorParameterType.Bool);
-        c.AddParameter("Attack_Speed", AnimatorParameterType.Float, 1f);
+        c.AddParameter(Archer.AttackParameter, AnimatorParameterType.Bool);
+        c.AddParameter(Archer.AttackSpeedParameter, AnimatorParameterType.Float, 1f);
 
         var idle = c.AddState(Idle, IdleClip());
         var walk = c.AddState(Walk, WalkClip());
@@ -43,7 +43,7 @@ public static class CharacterAnimation
         var mine = c.AddState(Mine, MineClip(), 1f, CharacterAnimator.MineSpeedParameter);
         var dance = c.AddState(Dance, DanceClip());
         var die = c.AddState(Die, DieClip());
-        var shoot = c.AddState(Shoot, ShootClip(), 1f, "Attack_Speed");
+        var shoot = c.AddState(Shoot, ShootClip(), 1f, Archer.AttackSpeedParameter);
         c.defaultState = idle;
 
         c.AddTransition(null, die, duration: 0.1f).AddCondition(AnimatorConditionMode.If, CharacterAnimator.DieParameter);
@@ -53,8 +53,8 @@ public static class CharacterAnimation
         dance.AddTransition(idle, duration: 0.2f).AddCondition(AnimatorConditionMode.IfNot, CharacterAnimator.DancingParameter);
 
         foreach (var from in new[] { idle, walk, sneak })
-            from.AddTransition(shoot, duration: 0.12f).AddCondition(AnimatorConditionMode.If, "Attack");
-        shoot.AddTransition(idle, duration: 0.15f).AddCondition(AnimatorConditionMode.IfNot, "Attack");
+            from.AddTransition(shoot, duration: 0.12f).AddCondition(AnimatorConditionMode.If, Archer.AttackParameter);
+        shoot.AddTransition(idle, duration: 0.15f).AddCondition(AnimatorConditionMode.IfNot, Archer.AttackParameter);
         foreach (var from in new[] { idle, walk, sneak })
             from.AddTransition(mine, duration: 0.08f).AddCondition(AnimatorConditionMode.If, CharacterAnimator.MineTrigger);
         // a swing is finished before the miner lets go of an emptied or abandoned stone

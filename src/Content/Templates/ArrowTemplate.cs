@@ -3,6 +3,7 @@ using DuskQuarry.Engine;
 using Game.Core;
 using DuskQuarry.Engine.Physics;
 using MonoScripts.Buildings;
+using MonoScripts.Other;
 
 namespace DuskQuarry.Content.Templates;
 
@@ -13,6 +14,7 @@ public static class ArrowTemplate
     {
         var go = new GameObject("Arrow") { layer = GameLayers.Projectile };
         ArrowModel.Build(go.transform);
+        go.AddComponent<ClearTrailOnEnable>();
         var arrow = go.AddComponent<Arrow>();
         arrow.speed = Tuning.Projectiles.ArrowSpeed;
         arrow.distanceToComplete = Tuning.Projectiles.ArrowDistanceToComplete;

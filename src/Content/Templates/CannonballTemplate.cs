@@ -4,6 +4,7 @@ using Game.Core;
 using DuskQuarry.Engine.Physics;
 using DuskQuarry.Engine.Rendering;
 using MonoScripts.Buildings;
+using MonoScripts.Other;
 
 namespace DuskQuarry.Content.Templates;
 
@@ -14,6 +15,7 @@ public static class CannonballTemplate
     {
         var go = new GameObject("Cannonball") { layer = GameLayers.Projectile };
         CannonballModel.Build(go.transform);
+        go.AddComponent<ClearTrailOnEnable>();
         var ball = go.AddComponent<Cannonball>();
         ball.speed = Tuning.Projectiles.CannonballSpeed;
         ball.radius = Tuning.Projectiles.CannonballRadius;

@@ -81,7 +81,37 @@ public static class CharacterTemplate
         controller.healthBarSlider = HealthBarTemplate.Slider(bar);
 
         PickSound(go, miner);
+        Bow(templates, go, model.Root, player, animator, events);
         return player;
+    }
+
+    // held in the left hand, shown only at night; the draw's release looses the arrow with a twang
+    private static void Bow(TemplateCatalogue templates, GameObject go, GameObject model, PlayerCharacter player, Animator animator,
+        AnimationEvents events)
+    {
+        var bowModel = BowModel.Build(model.transform.Find(CharacterModel.ArmLeft)!);
+        bowModel.transform.localPosition = new Vector3(0f, -0.5f, 0f);
+        bowModel.SetActive(false);
+        var bow = go.AddComponent<Archer>();
+        bow.playerCharacter = player;
+        bow.speed = Tuning.Bow.Speed;
+        bow.angularSpeed = Tuning.Bow.AngularSpeed;
+        bow.damage = Tuning.Bow.Damage;
+        bow.bow = bowModel;
+        bow.animator = animator;
+        bow.animationEvents = events;
+        bow.arrow = templates.Arrow;
+        bow.arrowOffset = Tuning.Bow.ArrowOffset;
+        bow.radius = Tuning.Bow.Radius;
+        bow.enemyLayerMask = 1 << GameLayers.Enemy;
+        bow.enemyWithWallsLayerMask = (1 << GameLayers.Enemy) | (1 << GameLayers.Building) | (1 << GameLayers.Obstacle);
+
+        var twang = model.AddComponent<AudioSource>();
+        twang.playOnAwake = false;
+        twang.volume = 0.6f;
+        var cue = model.AddComponent<AnimationEventCue>();
+        cue.eventName = Archer.AttackEvent;
+        cue.cued += () => twang.PlayOneShot(GameClips.Shoot);
     }
 
     private static void PickSound(GameObject go, Miner miner)

@@ -38,6 +38,7 @@ public sealed class TemplateCatalogue
         Cannonball = Add(CannonballTemplate.Create(CannonImpact));
         SmallZombie = Add(ZombieTemplate.Create(ZombieLook.Small, Enemy.EnemyType.Small, ZombieHealthBar));
         LargeZombie = Add(ZombieTemplate.Create(ZombieLook.Large, Enemy.EnemyType.Large, ZombieHealthBar));
+        Scout = Add(ZombieTemplate.Scout(ZombieHealthBar));
         Character = Add(CharacterTemplate.Create(this));
         Stone = Add(StoneTemplate.Boulder(this));
         Crag = Add(StoneTemplate.Crag(this));
@@ -60,6 +61,8 @@ public sealed class TemplateCatalogue
     public Template<Cannonball> Cannonball { get; }
     public Template<Enemy> SmallZombie { get; }
     public Template<Enemy> LargeZombie { get; }
+    /// <summary>Placed by levels on a patrol route, not brought by waves.</summary>
+    public Template<EnemyScout> Scout { get; }
     public Template<PlayerCharacter> Character { get; }
     public Template<Stone> Stone { get; }
     public Template<Stone> Crag { get; }

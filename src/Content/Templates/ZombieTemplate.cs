@@ -8,6 +8,7 @@ using DuskQuarry.Engine.Animation;
 using DuskQuarry.Engine.Audio;
 using DuskQuarry.Engine.Navigation;
 using DuskQuarry.Engine.Physics;
+using DuskQuarry.Engine.Rendering;
 using DuskQuarry.Engine.UI;
 using MonoScripts.Enemy;
 using MonoScripts.Other;
@@ -28,18 +29,43 @@ public static class ZombieTemplate
     /// <summary>How high above the feet the health bar floats.</summary>
     public const float BarHeight = 2.5f;
 
+    /// <summary>A hit flashes for a sixth of a second.</summary>
+    public const float FlashSpeed = 6f;
+
     private static readonly int HitTrigger = Animator.StringToHash(ZombieAnimation.HitTrigger);
 
     public static Template<Enemy> Create(ZombieLook look, Enemy.EnemyType type, Template<CanvasGroup> healthBar)
     {
         // one graph shared by every copy of the kind
         var controller = ZombieAnimation.Build(look);
-        return new(look.Name, () => Build<Enemy>(look, type, healthBar, controller));
+        return new(look.Name, () => Build<Enemy>(look, type, healthBar, controller).Enemy);
+    }
+
+    /// <summary>
+    /// The scout: lean and orange, a small zombie's stats, with its lantern and the ring it spots the miner
+    /// in while it walks its route. A level places it and gives it the route's points.
+    /// </summary>
+    public static Template<EnemyScout> Scout(Template<CanvasGroup> healthBar)
+    {
+        var look = ZombieLook.Scout;
+        var controller = ZombieAnimation.Build(look);
+        return new(look.Name, () =>
+        {
+            var (scout, parts) = Build<EnemyScout>(look, Enemy.EnemyType.Small, healthBar, controller);
+            var scan = ZombieModel.Scan(scout.transform, parts.HeadTop, look);
+            scan.transform.Find("Sight")!.localScale = new Vector3(Zombies.ScoutSpotRadius * 2f, 1f, Zombies.ScoutSpotRadius * 2f);
+            scout.scan = scan;
+            scout.patrollingSpeed = Zombies.ScoutPatrolSpeed;
+            scout.radiusCast = Zombies.ScoutSpotRadius;
+            scout.maxCastDistance = Zombies.ScoutSightDistance;
+            scout.maxPlayerDistance = Zombies.ScoutLoseDistance;
+            return scout;
+        });
     }
 
     /// <summary>The zombie's whole body with the behaviour T (the plain zombie or the scout) on its root.</summary>
-    internal static T Build<T>(ZombieLook look, Enemy.EnemyType type, Template<CanvasGroup> healthBar, AnimatorController controller)
-        where T : Enemy, new()
+    private static (T Enemy, ZombieModel.Parts Parts) Build<T>(ZombieLook look, Enemy.EnemyType type, Template<CanvasGroup> healthBar,
+        AnimatorController controller) where T : Enemy, new()
     {
         var go = new GameObject(look.Name) { tag = Enemy.EnemyTag, layer = GameLayers.Enemy };
         var body = go.AddComponent<CapsuleCollider>();
@@ -82,8 +108,11 @@ public static class ZombieTemplate
         health.animationEvents = events;
         health.healthBar = healthBar;
 
+        // the shirt and the head flash white on a hit
+        Flash(go, model.Torso);
+        Flash(go, model.Skull);
         WireLooks(look, go.transform, model.Root, animator, health);
-        return enemy;
+        return (enemy, model);
     }
 
     private static void WireLooks(ZombieLook look, Transform zombie, GameObject model, Animator animator, EnemyHealth health)
@@ -115,6 +144,13 @@ public static class ZombieTemplate
         health.onGetHit.AddListener(splash.Play);
         health.onGetHit.AddListener(() => animator.SetTrigger(HitTrigger));
         health.onGetHit.AddListener(() => voice.PlayOneShot(GameClips.Impact, 0.7f));
+    }
+
+    private static void Flash(GameObject zombie, Renderer renderer)
+    {
+        var flash = zombie.AddComponent<DamageRenderer>();
+        flash.renderer = renderer;
+        flash.speed = FlashSpeed;
     }
 
     private static void Cue(GameObject model, string eventName, Action listener)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using DuskQuarry.Content.Levels;
+using DuskQuarry.Content.Scene.Parts;
 using DuskQuarry.Content.Tests.Scene;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Input;
@@ -54,6 +56,34 @@ public class NightTests
         Assert.NotSame(before, scene.LevelRoot.GetChild(0));
         Assert.Equal(before.gameObject.name, scene.LevelRoot.GetChild(0).gameObject.name);
         Assert.Equal(health.MaxHealth, health.Health);
+        Assert.Empty(f.Errors());
+    }
+
+    [Fact]
+    public void TheGatesScoutsWalkTheirRoutesWithASmallZombiesHealthAndComeAtNight()
+    {
+        using var f = new SceneFixture();
+        var scene = f.Scene;
+        f.Host.Step();
+        var levels = scene.Part<LevelsPart>().Manager;
+        levels.SelectLevel(levels.Levels.FindIndex(l => l.LevelTemplate!.Name == GatesLevel.Name), false);
+        f.Host.Step(2);
+        f.Tap(scene.StartButton);
+        var scouts = scene.LevelRoot.GetComponentsInChildren<EnemyScout>();
+        Assert.Equal(2, scouts.Length);
+        var starts = scouts.Select(s => s.transform.position).ToArray();
+        f.Host.RunSeconds(4f);
+        foreach (var scout in scouts)
+        {
+            Assert.Equal(Enemy.State.Patrolling, scout.CurState);
+            Assert.Equal(Tuning.Zombies.Small.Health, scout.GetComponent<EnemyHealth>()!.Health);
+            Assert.True(scout.scan!.activeSelf);
+        }
+        Assert.All(scouts, s => Assert.True(Vector3.Distance(starts[Array.IndexOf(scouts, s)], s.transform.position) > 2f, "a scout stood still"));
+
+        scene.TimeController.Night();
+        f.Host.Step(2);
+        Assert.All(scouts, s => Assert.Equal(Enemy.State.Angry, s.CurState));
         Assert.Empty(f.Errors());
     }
 }
