@@ -8,17 +8,21 @@ using DuskQuarry.Engine.Rendering;
 namespace DuskQuarry.Content.Look;
 
 /// <summary>
-/// The night's bursts. A zombie carries its own hit splash and death dust and replays them, so a battle
-/// makes no new objects per hit; the cannonball's landing is pooled and goes back when it has played.
+/// The night's bursts. Hits and cannonball landings are pooled and go back when they have played; a
+/// zombie carries its own death dust and replays it, so a battle makes no new objects once warmed up.
 /// </summary>
 public static class NightBursts
 {
     public static Template<ParticleEffect> CannonImpact() => new("Cannon Impact", BuildCannonImpact);
 
-    /// <summary>A spray of dark green muck where the shot went in.</summary>
-    public static ParticleEffect ZombieHit(Transform parent, Vector3 localPosition)
+    /// <summary>
+    /// A spray of dark green muck where a shot goes in: placed at the zombie's feet, it bursts at chest
+    /// height, and goes back to the pool when it has played.
+    /// </summary>
+    public static Template<ParticleEffect> ZombieHit() => new("Zombie Hit", () =>
     {
-        var burst = Reusable("Hit Splash", parent, localPosition);
+        var burst = new GameObject("Zombie Hit").AddComponent<ParticleEffect>();
+        burst.offset = new Vector3(0f, 1.1f, 0f);
         burst.count = 10;
         burst.lifetime = 0.4f;
         burst.speed = 3.2f;
@@ -29,7 +33,7 @@ public static class NightBursts
         burst.color = new Color(0.33f, 0.52f, 0.18f, 1f);
         burst.endColor = new Color(0.22f, 0.3f, 0.1f, 0f);
         return burst;
-    }
+    });
 
     /// <summary>Grey-brown dust thrown up when a zombie falls for good.</summary>
     public static ParticleEffect ZombieDust(Transform parent)

@@ -34,11 +34,12 @@ public sealed class TemplateCatalogue
         Popup = Add(PopupTemplate.Create());
         ZombieHealthBar = Add(HealthBarTemplate.Floating(ZombieTemplate.BarHeight));
         CannonImpact = Add(NightBursts.CannonImpact());
+        ZombieHit = Add(NightBursts.ZombieHit());
         Arrow = Add(ArrowTemplate.Create());
         Cannonball = Add(CannonballTemplate.Create(CannonImpact));
-        SmallZombie = Add(ZombieTemplate.Create(ZombieLook.Small, Enemy.EnemyType.Small, ZombieHealthBar));
-        LargeZombie = Add(ZombieTemplate.Create(ZombieLook.Large, Enemy.EnemyType.Large, ZombieHealthBar));
-        Scout = Add(ZombieTemplate.Scout(ZombieHealthBar));
+        SmallZombie = Add(ZombieTemplate.Create(ZombieLook.Small, Enemy.EnemyType.Small, ZombieHealthBar, ZombieHit));
+        LargeZombie = Add(ZombieTemplate.Create(ZombieLook.Large, Enemy.EnemyType.Large, ZombieHealthBar, ZombieHit));
+        Scout = Add(ZombieTemplate.Scout(ZombieHealthBar, ZombieHit));
         Character = Add(CharacterTemplate.Create(this));
         Stone = Add(StoneTemplate.Boulder(this));
         Crag = Add(StoneTemplate.Crag(this));
@@ -57,6 +58,7 @@ public sealed class TemplateCatalogue
     /// <summary>The zombies' bar, pooled under the game assets and following its zombie.</summary>
     public Template<CanvasGroup> ZombieHealthBar { get; }
     public Template<ParticleEffect> CannonImpact { get; }
+    public Template<ParticleEffect> ZombieHit { get; }
     public Template<Arrow> Arrow { get; }
     public Template<Cannonball> Cannonball { get; }
     public Template<Enemy> SmallZombie { get; }

@@ -20,8 +20,9 @@ namespace DuskQuarry.Content.Templates;
 /// <summary>
 /// A zombie as the pool hands it out: a solid body the towers and the bow find on the Enemy layer, a
 /// navigation agent, a bite zone before its face, the animated model and its health. Its looks answer
-/// the game without new objects: each hit replays its own splash, flinch and thwack; the fall raises its
-/// own dust and last breath; it groans as it climbs out and crunches on each bite.
+/// the game without new objects: each hit flashes it and plays its flinch and thwack (the splash comes
+/// from the pool); the fall raises its own dust and last breath; it groans as it climbs out and crunches
+/// on each bite.
 /// </summary>
 public static class ZombieTemplate
 {
@@ -34,24 +35,24 @@ public static class ZombieTemplate
 
     private static readonly int HitTrigger = Animator.StringToHash(ZombieAnimation.HitTrigger);
 
-    public static Template<Enemy> Create(ZombieLook look, Enemy.EnemyType type, Template<CanvasGroup> healthBar)
+    public static Template<Enemy> Create(ZombieLook look, Enemy.EnemyType type, Template<CanvasGroup> healthBar, Template<ParticleEffect> hit)
     {
         // one graph shared by every copy of the kind
         var controller = ZombieAnimation.Build(look);
-        return new(look.Name, () => Build<Enemy>(look, type, healthBar, controller).Enemy);
+        return new(look.Name, () => Build<Enemy>(look, type, healthBar, hit, controller).Enemy);
     }
 
     /// <summary>
     /// The scout: lean and orange, a small zombie's stats, with its lantern and the ring it spots the miner
     /// in while it walks its route. A level places it and gives it the route's points.
     /// </summary>
-    public static Template<EnemyScout> Scout(Template<CanvasGroup> healthBar)
+    public static Template<EnemyScout> Scout(Template<CanvasGroup> healthBar, Template<ParticleEffect> hit)
     {
         var look = ZombieLook.Scout;
         var controller = ZombieAnimation.Build(look);
         return new(look.Name, () =>
         {
-            var (scout, parts) = Build<EnemyScout>(look, Enemy.EnemyType.Small, healthBar, controller);
+            var (scout, parts) = Build<EnemyScout>(look, Enemy.EnemyType.Small, healthBar, hit, controller);
             var scan = ZombieModel.Scan(scout.transform, parts.HeadTop, look);
             scan.transform.Find("Sight")!.localScale = new Vector3(Zombies.ScoutSpotRadius * 2f, 1f, Zombies.ScoutSpotRadius * 2f);
             scout.scan = scan;
@@ -65,7 +66,7 @@ public static class ZombieTemplate
 
     /// <summary>The zombie's whole body with the behaviour T (the plain zombie or the scout) on its root.</summary>
     private static (T Enemy, ZombieModel.Parts Parts) Build<T>(ZombieLook look, Enemy.EnemyType type, Template<CanvasGroup> healthBar,
-        AnimatorController controller) where T : Enemy, new()
+        Template<ParticleEffect> hit, AnimatorController controller) where T : Enemy, new()
     {
         var go = new GameObject(look.Name) { tag = Enemy.EnemyTag, layer = GameLayers.Enemy };
         var body = go.AddComponent<CapsuleCollider>();
@@ -107,6 +108,7 @@ public static class ZombieTemplate
         health.enemy = enemy;
         health.animationEvents = events;
         health.healthBar = healthBar;
+        health.damageEffect = hit;
 
         // the shirt and the head flash white on a hit
         Flash(go, model.Torso);
@@ -117,7 +119,6 @@ public static class ZombieTemplate
 
     private static void WireLooks(ZombieLook look, Transform zombie, GameObject model, Animator animator, EnemyHealth health)
     {
-        var splash = NightBursts.ZombieHit(zombie, new Vector3(0f, look.HipHeight + look.Torso.Y * 0.5f, 0.2f));
         var dust = NightBursts.ZombieDust(zombie);
 
         var voice = model.AddComponent<AudioSource>();
@@ -141,7 +142,6 @@ public static class ZombieTemplate
             voice.PlayOneShot(GameClips.ZombieDeath);
         });
 
-        health.onGetHit.AddListener(splash.Play);
         health.onGetHit.AddListener(() => animator.SetTrigger(HitTrigger));
         health.onGetHit.AddListener(() => voice.PlayOneShot(GameClips.Impact, 0.7f));
     }

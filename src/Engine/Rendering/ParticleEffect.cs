@@ -33,6 +33,8 @@ public sealed class ParticleEffect : Behaviour
     public float gravity { get; set; } = 9.81f;
     /// <summary>Half angle in degrees of the emission cone around the object's up; 180 emits all round.</summary>
     public float spread { get; set; } = 60f;
+    /// <summary>Where the burst starts, from the object's origin in its own axes (a hit at chest height on a copy placed at the feet).</summary>
+    public Vector3 offset { get; set; }
     /// <summary>Emit on the first frame after the object is enabled.</summary>
     public bool playOnEnable { get; set; } = true;
     public bool destroyOnFinish { get; set; } = true;
@@ -47,8 +49,8 @@ public sealed class ParticleEffect : Behaviour
         _playPending = false;
         int n = Math.Max(0, count);
         if (_particles.Length < n) _particles = new Particle[n];
-        var origin = transform.position;
         var rotation = transform.rotation;
+        var origin = transform.position + Vector3.Transform(offset, rotation);
         float maxCos = MathF.Cos(Math.Clamp(spread, 0f, 180f) * MathX.Deg2Rad);
         for (int i = 0; i < n; i++)
         {
