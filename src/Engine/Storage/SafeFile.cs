@@ -114,6 +114,9 @@ public static class SafeFile
 
     /// <summary>Keeps an unreadable entry (a file, link, pipe or folder) as name.corrupt-time and says so.</summary>
     public static void KeepAside(string folder, string name, string reason)
+        => KeepAside(folder, name, reason, "could not be read", "started from defaults");
+
+    private static void KeepAside(string folder, string name, string reason, string what, string then)
     {
         string path = Path.Combine(folder, name);
         if (!EntryExists(path)) return;
@@ -123,11 +126,11 @@ public static class SafeFile
             if (Directory.Exists(path)) Directory.Move(path, aside);
             else File.Move(path, aside);
             PosixFile.SyncFolder(folder);
-            Log.Warning($"{name} could not be read ({reason}); kept it as {Path.GetFileName(aside)} and started from defaults");
+            Log.Warning($"{name} {what} ({reason}); kept it as {Path.GetFileName(aside)} and {then}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"{name} could not be read ({reason}) nor kept aside ({e.Message}); started from defaults");
+            Log.Warning($"{name} {what} ({reason}) nor kept aside ({e.Message}); {then}");
         }
     }
 
@@ -162,7 +165,8 @@ public static class SafeFile
         string path = Path.Combine(folder, name);
         Directory.CreateDirectory(folder);
         var entry = new FileInfo(path);
-        if (entry.LinkTarget != null || Directory.Exists(path)) KeepAside(folder, name, entry.LinkTarget != null ? "it is a link" : "it is a folder");
+        if (entry.LinkTarget != null || Directory.Exists(path))
+            KeepAside(folder, name, entry.LinkTarget != null ? "it is a link" : "it is a folder", "cannot take log lines", "started a fresh log");
         else if (entry.Exists && entry.Length == 0) RemoveEntry(path); // empty, or a pipe or device: nothing to keep
         else if (entry.Exists && entry.Length > MaxLogBytes) File.Move(path, path + OldLogSuffix, overwrite: true);
 
@@ -181,11 +185,14 @@ public static class SafeFile
         return stream;
     }
 
-    /// <summary>Removes leftover temporary entries of every kind (files, links, folders) from interrupted writes.</summary>
+    /// <summary>
+    /// Removes leftover temporary entries of every kind (files, links, folders) from interrupted writes.
+    /// Only the game's own temporary names (*.json.tmp) go: the folder may be shared with other things.
+    /// </summary>
     public static void ClearLeftovers(string folder)
     {
         string[] leftovers;
-        try { leftovers = Directory.GetFileSystemEntries(folder, "*" + TempSuffix); }
+        try { leftovers = Directory.GetFileSystemEntries(folder, "*.json" + TempSuffix); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         foreach (var path in leftovers)
         {

@@ -106,9 +106,11 @@ public class HostileFolderTests
         if (!OperatingSystem.IsLinux()) return;
         using var data = Folder(out var outside);
         Plant(kind, data.File(StorageSystem.SaveFileName + SafeFile.TempSuffix), outside);
-        Plant(kind, data.File("anything" + SafeFile.TempSuffix), outside);
+        Plant(kind, data.File("settings.json" + SafeFile.TempSuffix), outside);
+        File.WriteAllText(data.File("someone-else's" + SafeFile.TempSuffix), "not the game's");
         data.Restart();
-        Assert.Empty(Directory.GetFileSystemEntries(data.Path, "*" + SafeFile.TempSuffix));
+        Assert.Equal(new[] { "someone-else's" + SafeFile.TempSuffix },
+                     Directory.GetFileSystemEntries(data.Path, "*" + SafeFile.TempSuffix).Select(Path.GetFileName));
 
         // planted again while the game runs: the write replaces it instead of going through it
         Plant(kind, data.File(StorageSystem.SaveFileName + SafeFile.TempSuffix), outside);
