@@ -10,7 +10,7 @@ namespace DuskQuarry.Engine.Storage;
 /// </summary>
 internal static class PosixFile
 {
-    private const int ReadOnly = 0;
+    private const int ReadOnly = 0, WriteOnly = 1;
     private const int NonBlockLinux = 0x800, CloseOnExecLinux = 0x80000;
     private const int NonBlockMac = 0x4, NoFollowMac = 0x100, CloseOnExecMac = 0x1000000;
 
@@ -21,13 +21,13 @@ internal static class PosixFile
     public static bool CanOpenNoFollow => _openFlags != 0;
 
     /// <summary>
-    /// Opens path for reading; fails (IOException) on a link instead of following it, and opens a pipe
-    /// at once instead of waiting for a writer. Null where unsupported.
+    /// Opens an existing path for reading (or writing); fails (IOException) on a link instead of
+    /// following it, and never waits on a pipe. Null where unsupported.
     /// </summary>
-    public static SafeFileHandle? OpenNoFollow(string path)
+    public static SafeFileHandle? OpenNoFollow(string path, bool write = false)
     {
         if (_openFlags == 0) return null;
-        int fd = Open(path, ReadOnly | _openFlags);
+        int fd = Open(path, (write ? WriteOnly : ReadOnly) | _openFlags);
         if (fd < 0)
         {
             int errno = Marshal.GetLastPInvokeError();

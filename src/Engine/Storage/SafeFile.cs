@@ -174,7 +174,9 @@ public static class SafeFile
         try { stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite); }
         catch (IOException) when (File.Exists(path) && new FileInfo(path).LinkTarget == null)
         {
-            stream = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+            var handle = PosixFile.OpenNoFollow(path, write: true);
+            stream = handle != null ? new FileStream(handle, FileAccess.Write, bufferSize: 1)
+                                    : new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
         }
         if (!stream.CanSeek)
         {

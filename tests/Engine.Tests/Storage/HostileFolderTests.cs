@@ -140,7 +140,9 @@ public class HostileFolderTests
         Assert.Equal("{\"int\": {\"k\": 9}, \"k\": 9}", File.ReadAllText(outside));
         Assert.False(File.Exists(outside + ".missing"));
         Assert.Null(new FileInfo(log).LinkTarget);
-        Assert.Contains("a line of the game", File.ReadAllText(log));
+        // the next run appends to the plain file it finds
+        using (var sink = new FileLogSink(log)) sink.Write(LogLevel.Info, "a line of the next run");
+        Assert.Matches("a line of the game[^\n]*\n[^\n]*a line of the next run", File.ReadAllText(log));
         Assert.Equal(keptAside ? 1 : 0, Directory.GetFileSystemEntries(data.Path, "game.log" + SafeFile.AsideMarker + "*").Length);
     }
 
