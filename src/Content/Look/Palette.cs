@@ -31,6 +31,21 @@ public static class Palette
     public static readonly Color Moss = Color.FromHex("#5E7D3A");
     public static readonly Color Ash = Color.FromHex("#6E6A5C");
 
+    // the base: pale timber and warm stone for the lower levels, blue-grey stone and iron for the top ones
+    public static readonly Color Log = Color.FromHex("#9C6A3C");
+    public static readonly Color LogEnd = Color.FromHex("#D9B27A");
+    public static readonly Color Plank = Color.FromHex("#C48A4E");
+    public static readonly Color Masonry = Color.FromHex("#B5AB9C");
+    public static readonly Color MasonryDark = Color.FromHex("#958B7D");
+    public static readonly Color Bastion = Color.FromHex("#7E8796");
+    public static readonly Color BastionDark = Color.FromHex("#636B79");
+    public static readonly Color Iron = Color.FromHex("#3A3D45");
+    public static readonly Color Brass = Color.FromHex("#D9A441");
+    public static readonly Color Banner = Color.FromHex("#3D7BD9");
+    public static readonly Color Plot = Color.FromHex("#F3E3B5");
+    public static readonly Color PlotDark = Color.FromHex("#C9B98C");
+    public static readonly Color Hood = Color.FromHex("#3E8C4F");
+
     public static readonly Color Skin = Color.FromHex("#F2C29B");
     public static readonly Color Shirt = Color.FromHex("#3D7BD9");
     public static readonly Color Trousers = Color.FromHex("#3B3F58");

@@ -14,6 +14,8 @@ public static class GameClips
     private static readonly Lazy<AudioClip> _failJingle = Make("Fail Jingle", SoundBank.FailJingle);
     private static readonly Lazy<AudioClip> _pop = Make("Pop", SoundBank.Pop);
     private static readonly Lazy<AudioClip> _build = Make("Build", SoundBank.Build);
+    private static readonly Lazy<AudioClip> _destroy = Make("Destroy", SoundBank.Destroy);
+    private static readonly Lazy<AudioClip> _coin = Make("Coin", SoundBank.Coin);
     private static readonly Lazy<AudioClip> _hurt = Make("Hurt", SoundBank.Hurt);
     private static readonly Lazy<AudioClip> _shoot = Make("Shoot", SoundBank.Shoot);
     private static readonly Lazy<AudioClip> _bite = Make("Bite", SoundBank.Bite);
@@ -30,6 +32,8 @@ public static class GameClips
     public static AudioClip FailJingle => _failJingle.Value;
     public static AudioClip Pop => _pop.Value;
     public static AudioClip Build => _build.Value;
+    public static AudioClip Destroy => _destroy.Value;
+    public static AudioClip Coin => _coin.Value;
     public static AudioClip Hurt => _hurt.Value;
     /// <summary>An arrow leaving a bow (the character's and the towers').</summary>
     public static AudioClip Shoot => _shoot.Value;

@@ -91,6 +91,27 @@ public static class SoundBank
         return Normalise(b);
     }
 
+    // timbers thrown down: a low crash, a splintering crackle and a falling groan
+    public static float[] Destroy()
+    {
+        var b = Buffer(0.9f);
+        Note(b, 0f, 0.12f, 90f, 0.9f, Wave.Noise, attack: 0.001f, release: 0.45f, seed: 21);
+        Note(b, 0.02f, 0.25f, 2400f, 0.35f, Wave.Noise, attack: 0.002f, release: 0.2f, seed: 22);
+        Note(b, 0f, 0.35f, 110f, 0.6f, Wave.Saw, attack: 0.005f, release: 0.3f, slide: -0.6f);
+        Note(b, 0.18f, 0.15f, 70f, 0.5f, Wave.Sine, attack: 0.002f, release: 0.25f, slide: -0.3f);
+        return Normalise(b, 0.75f);
+    }
+
+    // one unit of gold landing in a building: a bright two-partial ding
+    public static float[] Coin()
+    {
+        var b = Buffer(0.22f);
+        Note(b, 0f, 0.03f, Hz(88), 0.5f, Wave.Sine, attack: 0.001f, release: 0.16f);
+        Note(b, 0.025f, 0.03f, Hz(95), 0.35f, Wave.Sine, attack: 0.001f, release: 0.14f);
+        Note(b, 0f, 0.01f, 5000f, 0.1f, Wave.Noise, attack: 0.001f, release: 0.02f, seed: 31);
+        return Normalise(b, 0.5f);
+    }
+
     public static float[] Hurt()
     {
         var b = Buffer(0.3f);
