@@ -12,8 +12,8 @@ namespace DuskQuarry.Content.Look;
 /// </summary>
 public static class BuildingEffects
 {
-    public static readonly Template<ParticleEffect> Build = new("Build Effect", BuildBuild);
-    public static readonly Template<ParticleEffect> Destroy = new("Destroy Effect", BuildDestroy);
+    public static Template<ParticleEffect> Build() => new("Build Effect", BuildBuild);
+    public static Template<ParticleEffect> Destroy() => new("Destroy Effect", BuildDestroy);
 
     private static ParticleEffect BuildBuild()
     {

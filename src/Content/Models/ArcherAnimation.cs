@@ -1,4 +1,5 @@
 using DuskQuarry.Engine.Animation;
+using MonoScripts.Buildings;
 using static DuskQuarry.Content.Models.ArcherModel;
 
 namespace DuskQuarry.Content.Models;
@@ -11,8 +12,8 @@ namespace DuskQuarry.Content.Models;
 public static class ArcherAnimation
 {
     public const string Idle = "Idle", Shoot = "Shoot";
-    public const string AttackParameter = "Attack", SpeedParameter = "Speed";
-    public const string AttackEvent = "Attack";
+    public const string AttackParameter = Archer.AttackParameter, SpeedParameter = Archer.SpeedParameter;
+    public const string AttackEvent = Archer.AttackEvent;
     /// <summary>Where in the shot the string is let go.</summary>
     public const float ReleaseTime = 0.6f;
 

@@ -32,6 +32,7 @@ public static class MainScene
             scene.Build(CamerasPart.Build);
             scene.Build(NavigationPart.Build);
             scene.Build(UiPart.Build);
+            scene.Build(BasePart.Build);
             scene.Build(AssetsPart.Build);
             scene.Build(InventoryPart.Build);
             scene.Build(AutopilotPart.Build);

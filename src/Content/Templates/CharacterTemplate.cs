@@ -56,6 +56,7 @@ public static class CharacterTemplate
         miner.animationEvents = events;
         miner.circa = Circa(go.transform).gameObject;
 
+        BuildZone(go);
         BuildBackpack(model.Back, templates);
         var confetti = Confetti(go.transform);
 
@@ -126,6 +127,16 @@ public static class CharacterTemplate
         strikes.audioClips = GameClips.PickHits();
         miner.onPick.AddListener(pitch.RandomPitch);
         miner.onPick.AddListener(strikes.Play);
+    }
+
+    private static void BuildZone(GameObject go)
+    {
+        var zone = Shapes.Node("Build Zone", go.transform, new Vector3(0f, 0.3f, 0f));
+        zone.layer = Layers.Trigger;
+        var sphere = zone.AddComponent<SphereCollider>();
+        sphere.radius = Buildings.BuildZoneRadius;
+        sphere.isTrigger = true;
+        go.AddComponent<Builder>().trigger = zone.AddComponent<ColliderTrigger>();
     }
 
     private static void BuildBackpack(Transform back, TemplateCatalogue templates)

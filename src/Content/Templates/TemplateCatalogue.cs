@@ -5,6 +5,8 @@ using DuskQuarry.Engine;
 using DuskQuarry.Engine.Rendering;
 using DuskQuarry.Engine.UI;
 using Game.Characters;
+using DuskQuarry.Content.Templates.Base;
+using DuskQuarry.Content.UI;
 using MonoScripts.Buildings;
 using MonoScripts.Controllers;
 using MonoScripts.Enemy;
@@ -43,6 +45,13 @@ public sealed class TemplateCatalogue
         Character = Add(CharacterTemplate.Create(this));
         Stone = Add(StoneTemplate.Boulder(this));
         Crag = Add(StoneTemplate.Crag(this));
+        BuildEffect = Add(BuildingEffects.Build());
+        DestroyEffect = Add(BuildingEffects.Destroy());
+        TowerChoicePage = Add(StorePages.TowerChoice());
+        UpgradePage = Add(StorePages.Upgrade());
+        Wall = Add(WallTemplate.Create(this, UpgradePage));
+        Fence = Add(FenceTemplate.Create(this));
+        TowerSlot = Add(TowerSlotTemplate.Create(this, TowerChoicePage, UpgradePage));
         Tutorial = AddLevel(LevelSet.Tutorial(this));
         foreach (var level in LevelSet.Regular(this)) Levels.Add(AddLevel(level));
     }
@@ -68,6 +77,13 @@ public sealed class TemplateCatalogue
     public Template<PlayerCharacter> Character { get; }
     public Template<Stone> Stone { get; }
     public Template<Stone> Crag { get; }
+    public Template<ParticleEffect> BuildEffect { get; }
+    public Template<ParticleEffect> DestroyEffect { get; }
+    public Template<StorePage> TowerChoicePage { get; }
+    public Template<StorePage> UpgradePage { get; }
+    public Template<Wall> Wall { get; }
+    public Template<Fence> Fence { get; }
+    public Template<Towers> TowerSlot { get; }
     public Level Tutorial { get; }
     /// <summary>The regular levels in playing order.</summary>
     public List<Level> Levels { get; } = new();

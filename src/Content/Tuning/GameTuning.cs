@@ -21,11 +21,11 @@ public static class GameTuning
     {
         saveKey = SaveKey,
         playerStats = PlayerStats(),
-        buildingPrices = Prices(gold),
+        buildingPrices = Buildings.Prices(gold),
         inHomeCameraDistance = InHomeCameraDistance,
         outHomeCameraDistance = OutHomeCameraDistance,
         nightCameraDistance = NightCameraDistance,
-        dataBuildings = Buildings(),
+        dataBuildings = Buildings.Stats(),
         dataZombies = Zombies.Data(),
     };
 
@@ -38,40 +38,4 @@ public static class GameTuning
         gravity = -9.8f,
         angularSpeed = 720f,
     };
-
-    private static BuildingPrices Prices(ItemScriptable gold) => new()
-    {
-        archerBuildingPrice = Levels(gold, 10, 25, 50),
-        cannonBuildingPrice = Levels(gold, 15, 35, 70),
-        wallBuildingPrice = Levels(gold, 5, 12, 25),
-        fencePrice = new Price { item = gold, price = 3 },
-    };
-
-    private static BuildingLevelsPrices Levels(ItemScriptable gold, int first, int second, int third) => new()
-    {
-        level_1 = new Price { item = gold, price = first },
-        level_2 = new Price { item = gold, price = second },
-        level_3 = new Price { item = gold, price = third },
-    };
-
-    private static DataBuildings Buildings() => new()
-    {
-        archerBuildStats = Stats((30, 1f, 2, 6f), (50, 1.25f, 3, 7f), (80, 1.5f, 5, 8f)),
-        cannonBuildStats = Stats((40, 0.6f, 5, 5f), (60, 0.8f, 8, 6f), (90, 1f, 12, 7f)),
-        // a wall only uses its health
-        wallBuildStats = Stats((20, 1f, 1, 1f), (40, 1f, 1, 1f), (70, 1f, 1, 1f)),
-    };
-
-    private static DataBuildings.BuildLevelsStats Stats(
-        (int health, float speed, int damage, float radius) first,
-        (int health, float speed, int damage, float radius) second,
-        (int health, float speed, int damage, float radius) third) => new()
-    {
-        level_1 = Tower(first),
-        level_2 = Tower(second),
-        level_3 = Tower(third),
-    };
-
-    private static TowerStats Tower((int health, float speed, int damage, float radius) s)
-        => new() { health = s.health, speed = s.speed, damage = s.damage, radius = s.radius };
 }

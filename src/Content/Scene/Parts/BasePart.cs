@@ -1,0 +1,89 @@
+using System.Numerics;
+using DuskQuarry.Content.Look;
+using DuskQuarry.Content.Models;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Navigation;
+using DuskQuarry.Engine.Physics;
+using MonoScripts.Buildings;
+using static DuskQuarry.Content.Scene.BaseLayout;
+
+namespace DuskQuarry.Content.Scene.Parts;
+
+/// <summary>
+/// The one base around home that every level shares (laid out in <see cref="BaseLayout"/>): the buildings
+/// open from the start, and for each later level a group of buildings kept hidden behind a barrier of
+/// rocks or logs until that level opens it.
+/// </summary>
+public sealed class BasePart
+{
+    public required BaseSaveAndLoad Base { get; init; }
+    public required IReadOnlyList<NaturalBarrier> Barriers { get; init; }
+
+    public static BasePart Build(SceneContext scene)
+    {
+        var root = new GameObject("Base");
+        var barriers = new List<NaturalBarrier>();
+        var core = Shapes.Node("Open", root.transform, Vector3.Zero).transform;
+        foreach (var group in Spots.GroupBy(s => s.OpenLevel).OrderBy(g => g.Key))
+        {
+            if (group.Key == 0)
+            {
+                foreach (var spot in group) Place(scene, core, spot);
+                continue;
+            }
+            var node = Shapes.Node($"Opens At Level {group.Key}", root.transform, Vector3.Zero);
+            var buildings = Shapes.Node("Buildings", node.transform, Vector3.Zero);
+            var closed = Shapes.Node("Barrier", node.transform, Vector3.Zero);
+            foreach (var spot in group)
+            {
+                Place(scene, buildings.transform, spot);
+                Close(closed.transform, spot);
+            }
+            // closed until the first level load says otherwise
+            buildings.SetActive(false);
+            var barrier = node.AddComponent<NaturalBarrier>();
+            barrier.openLevel = group.Key;
+            barrier.barrier = closed;
+            barrier.buildings = buildings;
+            barriers.Add(barrier);
+        }
+        var save = root.AddComponent<BaseSaveAndLoad>();
+        return new BasePart { Base = save, Barriers = barriers };
+    }
+
+    private static void Place(SceneContext scene, Transform parent, Spot spot)
+    {
+        var at = new Vector3(spot.Position.X, 0f, spot.Position.Y);
+        var templates = scene.Templates;
+        switch (spot.Kind)
+        {
+            case Kind.Wall:
+                templates.Wall.Instantiate(at, Quaternion.Identity, parent)._id = spot.Id;
+                break;
+            case Kind.Fence:
+                templates.Fence.Instantiate(at, Quaternion.Identity, parent)._id = spot.Id;
+                break;
+            default:
+                var slot = templates.TowerSlot.Instantiate(at, Quaternion.Identity, parent);
+                slot._id = spot.Id;
+                slot.archerTower!._id = ArcherId(spot.Id);
+                slot.cannonTower!._id = CannonId(spot.Id);
+                break;
+        }
+    }
+
+    // a solid heap on the spot, on the obstacle layer, so neither the miner nor the night passes it
+    private static void Close(Transform parent, Spot spot)
+    {
+        var size = Footprint(spot.Kind);
+        var node = Shapes.Node("Barrier " + spot.Id, parent, new Vector3(spot.Position.X, 0f, spot.Position.Y));
+        if (ClosureOf(spot) == Closure.Logs) BarrierModel.Logs(node.transform, size.X, size.Y);
+        else BarrierModel.Rocks(node.transform, size.X, size.Y);
+        node.layer = Layers.Obstacle;
+        var box = node.AddComponent<BoxCollider>();
+        box.size = new Vector3(size.X, 1f, size.Y);
+        box.center = new Vector3(0f, 0.5f, 0f);
+        // the grid follows the barrier as it opens, whenever it was baked
+        node.AddComponent<NavMeshObstacle>();
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using DuskQuarry.Content.Models;
+using DuskQuarry.Engine;
+using MonoScripts.Buildings;
+using MonoScripts.UI;
+
+namespace DuskQuarry.Content.Templates.Base;
+
+/// <summary>
+/// A wall section: its three level models (hidden until built), the dashed mark of its footprint, its
+/// price label and the upgrade page it offers. The base gives each copy its save id.
+/// </summary>
+public static class WallTemplate
+{
+    public const string Name = "Wall";
+    public static readonly Vector3 Size = new(WallModel.Length, WallModel.Height(WallModel.Levels), WallModel.Depth);
+
+    public static Template<Wall> Create(TemplateCatalogue templates, Template<StorePage> upgradePage) => new(Name, () =>
+    {
+        var go = BuildingKit.Root(Name, Size, out var box, out var onBuild, out var onDie);
+        for (int level = 1; level <= WallModel.Levels; level++)
+        {
+            var model = WallModel.Build(go.transform, level);
+            model.SetActive(false);
+        }
+        var mark = PlotModel.Outline(go.transform, WallModel.Length, WallModel.Depth);
+
+        var wall = go.AddComponent<Wall>();
+        for (int level = 1; level <= WallModel.Levels; level++)
+        {
+            var model = go.transform.Find("Level " + level)!;
+            wall.levels.Add(new UpgradeableBuilding.Level { levelObject = model.gameObject });
+            BuildingKit.HealthLooks(wall, model, WallModel.Height(level) + 0.5f);
+        }
+        wall.defaultBuild = wall.levels[0].levelObject;
+        wall.upgradePage = upgradePage;
+        wall.mark = mark;
+        wall.boxCollider = box;
+        wall.centerOnBuild = onBuild;
+        wall.centerOnDie = onDie;
+        BuildingKit.Dress(wall, templates);
+        BuildingKit.PriceLabel(wall, 1.1f);
+        return wall;
+    });
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using DuskQuarry.Content.Look;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Rendering;
+using DuskQuarry.Engine.UI;
+using Game.Characters;
+using MonoScripts.UI;
+
+namespace DuskQuarry.Content.UI;
+
+/// <summary>
+/// The pages offered while the character stands at a building: the choice of archer or cannon tower, and
+/// the next level of a wall or tower. A page floats over the character's head (who stands at the
+/// building that opened it), faces the camera and is big enough to read and press at 540 × 960.
+/// </summary>
+public static class StorePages
+{
+    public const float Width = 360f, Height = 190f;
+    /// <summary>Where the page floats above the character's feet.</summary>
+    public static readonly Vector3 AboveHead = new(0f, 2.6f, 0.4f);
+    private const float ButtonHeight = 150f;
+
+    public static Template<StorePage> TowerChoice() => new("Tower Choice Page", () =>
+    {
+        var (page, body) = Shell("Tower Choice Page");
+        page.firstButton = Offer(body, -88f, "Archer", "tower", Palette.UiButtonGreen, out page.firstPrice);
+        page.secondButton = Offer(body, 88f, "Cannon", "stone", Palette.UiButton, out page.secondPrice);
+        return page;
+    });
+
+    public static Template<StorePage> Upgrade() => new("Upgrade Page", () =>
+    {
+        var (page, body) = Shell("Upgrade Page");
+        page.firstButton = Offer(body, 0f, "Upgrade", "arrow_up", Palette.UiButtonGreen, out page.firstPrice, wide: true);
+        return page;
+    });
+
+    private static (StorePage Page, RectTransform Body) Shell(string name)
+    {
+        var root = WorldCanvas.Build(name, null, Vector3.Zero, new Vector2(Width, Height), takesFingers: true);
+        var body = UiKit.Fill("Body", root);
+        var group = body.gameObject.AddComponent<CanvasGroup>();
+        UiKit.Box("Back", body, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, Height), Palette.UiDark, radius: 28f);
+        // over the head of whoever stands at the building
+        var follow = root.gameObject.AddComponent<PositionConstraint>();
+        follow.translationOffset = AboveHead;
+        var player = PlayerCharacter.GetTransform();
+        if (player != null)
+        {
+            follow.AddSource(new ConstraintSource(player, 1f));
+            root.position = player.position + AboveHead;
+        }
+        var page = root.gameObject.AddComponent<StorePage>();
+        page.canvasGroup = group;
+        return (page, body);
+    }
+
+    private static Button Offer(Transform body, float x, string title, string icon, Color color, out Text? price, bool wide = false)
+    {
+        var size = new Vector2(wide ? 320f : 160f, ButtonHeight);
+        var face = UiKit.Box(title + " Button", body, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), size, color, radius: 24f, raycast: true);
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        var t = face.transform;
+        UiKit.Icon("Icon", t, new Vector2(0.5f, 1f), new Vector2(wide ? -100f : 0f, wide ? -75f : -34f), 50f, icon, Palette.UiText);
+        UiKit.Label("Title", t, new Vector2(0.5f, 1f), new Vector2(wide ? 30f : 0f, wide ? -48f : -80f), new Vector2(size.X - 10f, 40f), title, 32f,
+            Palette.UiText, bold: true, outline: true);
+        var coin = UiKit.Icon("Coin", t, new Vector2(0.5f, 0f), new Vector2(-34f, 32f), 36f, "coin", Palette.UiGold);
+        coin.raycastTarget = false;
+        price = UiKit.Label("Price", t, new Vector2(0.5f, 0f), new Vector2(22f, 32f), new Vector2(90f, 44f), "0", 36f, Palette.UiText, bold: true, outline: true);
+        return button;
+    }
+}
