@@ -22,6 +22,8 @@ public static class LevelKit
     public const float HalfWidth = 8f;
     public const float Back = -9f;
     public const float Front = 19f;
+    /// <summary>The node holding the cliffs that wall the field in.</summary>
+    public const string CliffsName = "Cliffs";
 
     public static Transform Root(string name) => new GameObject(name).transform;
 
@@ -58,7 +60,7 @@ public static class LevelKit
         ground.gameObject.AddComponent<BoxCollider>();
         Shapes.Part("Path", level, Mesh.Box(), Palette.Dirt, new Vector3(0f, 0.005f, 2.5f), new Vector3(2.2f, 0.01f, 7f), shadows: false);
 
-        var cliffs = Shapes.Node("Cliffs", level, Vector3.Zero).transform;
+        var cliffs = Shapes.Node(CliffsName, level, Vector3.Zero).transform;
         for (float z = Back; z < Front; z += 3.5f)
         {
             float h = 1.3f + 0.5f * MathF.Abs(MathF.Sin(z * 1.7f));
