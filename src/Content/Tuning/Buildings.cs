@@ -16,7 +16,7 @@ public static class Buildings
     /// The character's building zone: a purchase starts within about 0.8 m of a building's footprint, and
     /// the zone reaches a little under the ground, where an unbuilt building keeps its box.
     /// </summary>
-    public const float BuildZoneRadius = 1.1f;
+    public const float BuildZoneRadius = 0.9f;
 
     public static BuildingPrices Prices(ItemScriptable gold) => new()
     {

@@ -23,15 +23,15 @@ public static class StorePages
     public static Template<StorePage> TowerChoice() => new("Tower Choice Page", () =>
     {
         var (page, body) = Shell("Tower Choice Page");
-        page.firstButton = Offer(body, -88f, "Archer", "tower", Palette.UiButtonGreen, out page.firstPrice);
-        page.secondButton = Offer(body, 88f, "Cannon", "stone", Palette.UiButton, out page.secondPrice);
+        page.firstButton = Offer(body, -88f, "Archer", IconNames.Tower, Palette.UiButtonGreen, out page.firstPrice);
+        page.secondButton = Offer(body, 88f, "Cannon", IconNames.Stone, Palette.UiButton, out page.secondPrice);
         return page;
     });
 
     public static Template<StorePage> Upgrade() => new("Upgrade Page", () =>
     {
         var (page, body) = Shell("Upgrade Page");
-        page.firstButton = Offer(body, 0f, "Upgrade", "arrow_up", Palette.UiButtonGreen, out page.firstPrice, wide: true);
+        page.firstButton = Offer(body, 0f, "Upgrade", IconNames.ArrowUp, Palette.UiButtonGreen, out page.firstPrice, wide: true);
         return page;
     });
 
@@ -65,7 +65,7 @@ public static class StorePages
         UiKit.Icon("Icon", t, new Vector2(0.5f, 1f), new Vector2(wide ? -100f : 0f, wide ? -75f : -34f), 50f, icon, Palette.UiText);
         UiKit.Label("Title", t, new Vector2(0.5f, 1f), new Vector2(wide ? 30f : 0f, wide ? -48f : -80f), new Vector2(size.X - 10f, 40f), title, 32f,
             Palette.UiText, bold: true, outline: true);
-        var coin = UiKit.Icon("Coin", t, new Vector2(0.5f, 0f), new Vector2(-34f, 32f), 36f, "coin", Palette.UiGold);
+        var coin = UiKit.Icon("Coin", t, new Vector2(0.5f, 0f), new Vector2(-34f, 32f), 36f, IconNames.Coin, Palette.UiGold);
         coin.raycastTarget = false;
         price = UiKit.Label("Price", t, new Vector2(0.5f, 0f), new Vector2(22f, 32f), new Vector2(90f, 44f), "0", 36f, Palette.UiText, bold: true, outline: true);
         return button;

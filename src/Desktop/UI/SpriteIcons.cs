@@ -106,6 +106,17 @@ internal sealed class SpriteIcons
                         Raylib.DrawRectangleRec(new Rectangle(r.X + ox + col * u * 0.3f + u * 0.02f, r.Y + u * 0.2f + row * u * 0.22f, u * 0.26f, u * 0.18f), c);
                     }
                 break;
+            case IconNames.Fence:
+                // three pointed posts and two rails
+                for (int post = 0; post < 3; post++)
+                {
+                    float x = r.X + u * (0.14f + post * 0.3f);
+                    Raylib.DrawRectangleRec(new Rectangle(x, r.Y + u * 0.3f, u * 0.12f, u * 0.58f), c);
+                    Raylib.DrawTriangle(new Vector2(x + u * 0.06f, r.Y + u * 0.16f), new Vector2(x, r.Y + u * 0.3f), new Vector2(x + u * 0.12f, r.Y + u * 0.3f), c);
+                }
+                Raylib.DrawRectangleRec(new Rectangle(r.X + u * 0.08f, r.Y + u * 0.42f, u * 0.84f, u * 0.08f), c);
+                Raylib.DrawRectangleRec(new Rectangle(r.X + u * 0.08f, r.Y + u * 0.66f, u * 0.84f, u * 0.08f), c);
+                break;
             case IconNames.Sound or IconNames.Music:
                 Raylib.DrawRectangleRec(new Rectangle(centre.X - u * 0.38f, centre.Y - u * 0.12f, u * 0.18f, u * 0.24f), c);
                 Raylib.DrawTriangle(centre + new Vector2(-u * 0.22f, -u * 0.12f), centre + new Vector2(-u * 0.22f, u * 0.12f),

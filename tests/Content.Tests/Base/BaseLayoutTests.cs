@@ -32,7 +32,7 @@ public class BaseLayoutTests
                     if (Overlaps(spot, b.min, b.max, Margin)) faults.Add($"{level.LevelTemplate.Name}: '{c.gameObject.name}' stands on {spot.Id}");
             }
         }
-        Assert.Empty(faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [Fact]

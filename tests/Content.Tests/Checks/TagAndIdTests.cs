@@ -40,13 +40,13 @@ public class TagAndIdTests : IDisposable
 
     [Theory]
     [InlineData(IMineable.MineableTag, typeof(IMineable))]
-    [InlineData(IBuildable.BuildingTag, typeof(IBuildable))]
-    public void ATagAndItsContractGoTogether(string tag, Type contract)
+    [InlineData(IBuildable.BuildingTag, typeof(IBuildable), typeof(ITriggerable))]
+    public void ATagAndItsContractGoTogether(string tag, Type contract, Type? orContract = null)
     {
         foreach (var go in World.Objects)
         {
             bool has = false;
-            foreach (var c in go.GetComponents<Component>()) has |= contract.IsInstanceOfType(c);
+            foreach (var c in go.GetComponents<Component>()) has |= contract.IsInstanceOfType(c) || orContract?.IsInstanceOfType(c) == true;
             Assert.True(has == (go.tag == tag), $"'{go.name}': tagged '{go.tag}', {(has ? "has" : "has no")} {contract.Name}");
         }
     }

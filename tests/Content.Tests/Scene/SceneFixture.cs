@@ -13,9 +13,11 @@ public sealed class SceneFixture : IDisposable
     public SceneParts Scene { get; }
     public CaptureLogSink Log { get; } = new();
 
-    public SceneFixture(int seed = 1)
+    /// <param name="dataFolder">a folder the saves and prefs go to and are read from, as a restarted program finds them</param>
+    public SceneFixture(int seed = 1, string? dataFolder = null)
     {
         Host = new HeadlessHost(seed);
+        if (dataFolder != null) Engine.Storage.StorageSystem.Configure(dataFolder);
         Engine.Log.AddSink(Log);
         Scene = MainScene.Build();
     }

@@ -4,7 +4,9 @@ using DuskQuarry.Content.Models;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Navigation;
 using DuskQuarry.Engine.Physics;
+using DuskQuarry.Content.UI;
 using MonoScripts.Buildings;
+using MonoScripts.UI;
 using static DuskQuarry.Content.Scene.BaseLayout;
 
 namespace DuskQuarry.Content.Scene.Parts;
@@ -18,6 +20,8 @@ public sealed class BasePart
 {
     public required BaseSaveAndLoad Base { get; init; }
     public required IReadOnlyList<NaturalBarrier> Barriers { get; init; }
+    public required UIBuilding Menu { get; init; }
+    public required BuildMenuPanel.Parts MenuParts { get; init; }
 
     public static BasePart Build(SceneContext scene)
     {
@@ -48,7 +52,15 @@ public sealed class BasePart
             barriers.Add(barrier);
         }
         var save = root.AddComponent<BaseSaveAndLoad>();
-        return new BasePart { Base = save, Barriers = barriers };
+
+        // the menu lives on the play screen, so it shows and hides with it
+        var parts = BuildMenuPanel.Build(scene.Get<UiPart>().Progress.Screen.panel!.transform);
+        var menu = parts.Root.gameObject.AddComponent<UIBuilding>();
+        menu.playerBase = save;
+        (menu.defender, menu.defenderPriceText) = (parts.Defences, parts.DefencesPrice);
+        (menu.wall, menu.wallPriceText) = (parts.Walls, parts.WallsPrice);
+        (menu.fences, menu.fencesPriceText) = (parts.Fences, parts.FencesPrice);
+        return new BasePart { Base = save, Barriers = barriers, Menu = menu, MenuParts = parts };
     }
 
     private static void Place(SceneContext scene, Transform parent, Spot spot)

@@ -53,7 +53,7 @@ public static class BuildingKit
     {
         var canvas = WorldCanvas.Build("Price Label", building.transform, new Vector3(0f, height, 0f), new Vector2(LabelWidth, LabelHeight));
         var holder = UiKit.Box("Holder", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(LabelWidth, LabelHeight), Palette.UiDark, radius: LabelHeight / 2f);
-        UiKit.Icon("Coin", holder.transform, new Vector2(0f, 0.5f), new Vector2(36f, 0f), 46f, "coin", Palette.UiGold);
+        UiKit.Icon("Coin", holder.transform, new Vector2(0f, 0.5f), new Vector2(36f, 0f), 46f, IconNames.Coin, Palette.UiGold);
         var text = UiKit.Label("Price", holder.transform, new Vector2(0.5f, 0.5f), new Vector2(22f, 0f), new Vector2(110f, LabelHeight), "0", 44f,
             Palette.UiText, bold: true);
         var label = building.gameObject.AddComponent<PriceLabel>();

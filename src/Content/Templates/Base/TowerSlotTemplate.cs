@@ -27,7 +27,8 @@ public static class TowerSlotTemplate
             var go = new GameObject(Name) { tag = BuildingBase.BuildingTag, layer = Layers.Trigger };
             var zone = go.AddComponent<BoxCollider>();
             zone.isTrigger = true;
-            zone.size = new Vector3(Size, 2f, Size);
+            // the pad itself, so walking past to a wall beside it does not open the choice too
+            zone.size = new Vector3(Size - 0.4f, 2f, Size - 0.4f);
             zone.center = new Vector3(0f, 1f, 0f);
             var mark = PlotModel.Pad(go.transform, Size);
 
