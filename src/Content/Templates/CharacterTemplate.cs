@@ -132,7 +132,7 @@ public static class CharacterTemplate
     private static void BuildZone(GameObject go)
     {
         var zone = Shapes.Node("Build Zone", go.transform, new Vector3(0f, 0.3f, 0f));
-        zone.layer = Layers.Trigger;
+        zone.layer = GameLayers.Trigger;
         var sphere = zone.AddComponent<SphereCollider>();
         sphere.radius = Buildings.BuildZoneRadius;
         sphere.isTrigger = true;

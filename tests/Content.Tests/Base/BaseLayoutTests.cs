@@ -5,6 +5,7 @@ using DuskQuarry.Content.Scene.Parts;
 using DuskQuarry.Content.Tests.Scene;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Physics;
+using Game.Core;
 using MonoScripts.Buildings;
 
 namespace DuskQuarry.Content.Tests.Base;
@@ -26,7 +27,7 @@ public class BaseLayoutTests
             foreach (var c in copy.GetComponentsInChildren<Collider>(true))
             {
                 // the cliffs are the field's edge, which the end spots meet on purpose
-                if (c.isTrigger || c.gameObject.layer == Layers.Ground || c.transform.parent?.name == LevelKit.CliffsName) continue;
+                if (c.isTrigger || c.gameObject.layer == GameLayers.Ground || c.transform.parent?.name == LevelKit.CliffsName) continue;
                 var b = c.bounds;
                 foreach (var spot in BaseLayout.Spots)
                     if (Overlaps(spot, b.min, b.max, Margin)) faults.Add($"{level.LevelTemplate.Name}: '{c.gameObject.name}' stands on {spot.Id}");

@@ -16,6 +16,11 @@ public class DesignerReferenceTests
     private static readonly HashSet<string> NotDesignerSet = new()
     {
         "GameEvents.onGameStart",
+        // a building takes its price and stats from the tuning when it first wakes, which a building
+        // behind a closed barrier has not done yet
+        "BuildingBase.Price",
+        "UpgradeableBuilding.LevelsPrices",
+        "UpgradeableBuilding.BuildStats",
     };
 
     [Fact]

@@ -8,6 +8,7 @@ using DuskQuarry.Content.UI;
 using MonoScripts.Buildings;
 using MonoScripts.UI;
 using static DuskQuarry.Content.Scene.BaseLayout;
+using Game.Core;
 
 namespace DuskQuarry.Content.Scene.Parts;
 
@@ -91,7 +92,7 @@ public sealed class BasePart
         var node = Shapes.Node("Barrier " + spot.Id, parent, new Vector3(spot.Position.X, 0f, spot.Position.Y));
         if (ClosureOf(spot) == Closure.Logs) BarrierModel.Logs(node.transform, size.X, size.Y);
         else BarrierModel.Rocks(node.transform, size.X, size.Y);
-        node.layer = Layers.Obstacle;
+        node.layer = GameLayers.Obstacle;
         var box = node.AddComponent<BoxCollider>();
         box.size = new Vector3(size.X, 1f, size.Y);
         box.center = new Vector3(0f, 0.5f, 0f);

@@ -32,10 +32,9 @@ public sealed class NavigationPart
         var nav = new GameObject("Navigation");
         nav.transform.position = new Vector3(0f, 0f, (LevelKit.Back + LevelKit.Front) / 2f);
         var surface = nav.AddComponent<NavMeshSurface>();
-        // buildings come and go during a night: they carve themselves out while built instead of being baked
-        surface.obstacleLayers &= ~(1 << Layers.Building);
         surface.size = new Vector3(LevelKit.HalfWidth * 2f + 2f, 4f, LevelKit.Front - LevelKit.Back + 2f);
-        surface.obstacleLayers = GameLayers.NavObstacles;
+        // buildings come and go during a night: they carve themselves out while built instead of being baked
+        surface.obstacleLayers = GameLayers.NavObstacles & ~(1 << GameLayers.Building);
         nav.AddComponent<NavMeshController>().navMeshSurface = surface;
         return new NavigationPart { Surface = surface };
     }

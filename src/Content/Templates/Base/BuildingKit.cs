@@ -8,6 +8,7 @@ using DuskQuarry.Engine.Navigation;
 using DuskQuarry.Engine.Physics;
 using DuskQuarry.Engine.UI;
 using MonoScripts.Buildings;
+using Game.Core;
 
 namespace DuskQuarry.Content.Templates.Base;
 
@@ -25,7 +26,7 @@ public static class BuildingKit
     /// <summary>A root tagged and layered as a building, with its box standing (built) or sunk (not built).</summary>
     public static GameObject Root(string name, Vector3 size, out BoxCollider box, out Vector3 centerOnBuild, out Vector3 centerOnDie)
     {
-        var go = new GameObject(name) { tag = BuildingBase.BuildingTag, layer = Layers.Building };
+        var go = new GameObject(name) { tag = BuildingBase.BuildingTag, layer = GameLayers.Building };
         box = go.AddComponent<BoxCollider>();
         box.size = size;
         centerOnBuild = new Vector3(0f, size.Y / 2f, 0f);

@@ -6,6 +6,7 @@ using DuskQuarry.Engine.Physics;
 using MonoScripts.Buildings;
 using MonoScripts.Other;
 using MonoScripts.UI;
+using Game.Core;
 
 namespace DuskQuarry.Content.Templates.Base;
 
@@ -24,7 +25,7 @@ public static class TowerSlotTemplate
     public static Template<Towers> Create(TemplateCatalogue templates, Template<StorePage> choicePage, Template<StorePage> upgradePage)
         => new(Name, () =>
         {
-            var go = new GameObject(Name) { tag = BuildingBase.BuildingTag, layer = Layers.Trigger };
+            var go = new GameObject(Name) { tag = BuildingBase.BuildingTag, layer = GameLayers.Trigger };
             var zone = go.AddComponent<BoxCollider>();
             zone.isTrigger = true;
             // the pad itself, so walking past to a wall beside it does not open the choice too
@@ -132,7 +133,7 @@ public static class TowerSlotTemplate
     private static void Aim(Defender defender, GameObject tower)
     {
         defender.findStats.sphereCastTransform = tower;
-        defender.findStats.layerMask = 1 << Layers.Enemy;
+        defender.findStats.layerMask = 1 << GameLayers.Enemy;
         defender.findStats.delay = 0.25f;
     }
 }
