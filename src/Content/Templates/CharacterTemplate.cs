@@ -82,12 +82,12 @@ public static class CharacterTemplate
         controller.healthBarSlider = HealthBarTemplate.Slider(bar);
 
         PickSound(go, miner);
-        Bow(templates, go, model.Root, player, animator, events);
+        controller.archer = Bow(templates, go, model.Root, player, animator, events);
         return player;
     }
 
     // held in the left hand, shown only at night; the draw's release looses the arrow with a twang
-    private static void Bow(TemplateCatalogue templates, GameObject go, GameObject model, PlayerCharacter player, Animator animator,
+    private static Archer Bow(TemplateCatalogue templates, GameObject go, GameObject model, PlayerCharacter player, Animator animator,
         AnimationEvents events)
     {
         var bowModel = BowModel.Build(model.transform.Find(CharacterModel.ArmLeft)!);
@@ -113,6 +113,7 @@ public static class CharacterTemplate
         var cue = model.AddComponent<AnimationEventCue>();
         cue.eventName = Archer.AttackEvent;
         cue.cued += () => twang.PlayOneShot(GameClips.Shoot);
+        return bow;
     }
 
     private static void PickSound(GameObject go, Miner miner)

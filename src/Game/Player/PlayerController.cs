@@ -11,7 +11,7 @@ namespace MonoScripts.Characters;
 
 /// <summary>
 /// The player's health and the switchboard of its abilities: control at game start, none on win and on
-/// death, mining by day. Its death fails the level.
+/// death, mining by day and the bow by night. Its death fails the level.
 /// </summary>
 public class PlayerController : Behaviour, IDamageable
 {
@@ -22,6 +22,8 @@ public class PlayerController : Behaviour, IDamageable
 
     public PlayerCharacter? character;
     public Miner? miner;
+    /// <summary>The bow: in use at night, put away by day and on death.</summary>
+    public Archer? archer;
     /// <summary>The health bar's container, faded by its alpha; shown only while the player is hurt.</summary>
     public CanvasGroup? healthBar;
     public Slider? healthBarSlider;
@@ -74,6 +76,7 @@ public class PlayerController : Behaviour, IDamageable
         // health is not clamped: a hit past zero leaves it negative
         if (character.IsAlive()) character.IsControllable = false;
         if (miner.IsAlive()) miner.CanMine = false;
+        SetBow(false);
         var gm = GameManager.Instance;
         if (gm.IsAlive()) gm.CurState = GameManager.State.Fail;
         UpdateHealthBar();
@@ -83,6 +86,7 @@ public class PlayerController : Behaviour, IDamageable
     {
         Health = MaxHealth;
         if (miner.IsAlive()) miner.CanMine = true;
+        SetBow(false);
         UpdateHealthBar();
     }
 
@@ -126,10 +130,17 @@ public class PlayerController : Behaviour, IDamageable
     public void TimeControllerOnOnSetDay()
     {
         if (miner.IsAlive()) miner.CanMine = true;
+        SetBow(false);
     }
 
     public void TimeControllerOnOnSetNight()
     {
         if (miner.IsAlive()) miner.CanMine = false;
+        SetBow(true);
+    }
+
+    private void SetBow(bool inUse)
+    {
+        if (archer.IsAlive()) archer.CanAttack = inUse;
     }
 }

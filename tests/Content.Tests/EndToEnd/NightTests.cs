@@ -42,6 +42,8 @@ public class NightTests
         var scene = f.Scene;
         var health = scene.Player.GetComponent<PlayerController>()!;
         WalkOutIntoTheNight(f);
+        // defenceless: the bow stays put away
+        health.archer!.CanAttack = false;
         var before = scene.LevelRoot.GetChild(0);
 
         Assert.True(f.Host.RunUntil(() => WaveController.Enemies.Count > 0, 60 * 5), "no zombie came");

@@ -36,6 +36,9 @@ public class PlayerHealthTests
             var zone = new GameObject("Mining zone");
             zone.transform.SetParent(go.transform, false);
             player.miner = zone.AddComponent<Miner>();
+            player.archer = go.AddComponent<Archer>();
+            player.archer.bow = new GameObject("Bow");
+            player.archer.bow.transform.SetParent(go.transform, false);
             var bar = new GameObject("Health bar", new RectTransform());
             player.healthBar = bar.AddComponent<CanvasGroup>();
             player.healthBarSlider = bar.AddComponent<Slider>();
@@ -100,13 +103,15 @@ public class PlayerHealthTests
     }
 
     [Fact]
-    public void Death_takes_control_and_mining_away_and_a_later_hit_repeats_that_without_a_damage_report()
+    public void Death_takes_control_mining_and_the_bow_away_and_a_later_hit_repeats_that_without_a_damage_report()
     {
         _gm.StartGame();
         Assert.True(_player.character!.IsControllable);
+        _player.archer!.CanAttack = true;
         _player.Damage(10);
         Assert.False(_player.character.IsControllable);
         Assert.False(_player.miner!.CanMine);
+        Assert.False(_player.archer.CanAttack);
         Assert.Equal(1, _damaged);
 
         _player.character.IsControllable = true;
@@ -118,13 +123,21 @@ public class PlayerHealthTests
     }
 
     [Fact]
-    public void Night_switches_mining_off_and_day_back_on()
+    public void Night_swaps_mining_for_the_bow_and_day_and_a_respawn_swap_back()
     {
         var time = new GameObject("Time").AddComponent<TimeController>();
+        Assert.False(_player.archer!.CanAttack);
         time.Night();
         Assert.False(_player.miner!.CanMine);
+        Assert.True(_player.archer.CanAttack);
+        Assert.True(_player.archer.bow!.activeSelf);
         time.Day();
         Assert.True(_player.miner.CanMine);
+        Assert.False(_player.archer.CanAttack);
+        time.Night();
+        _home.Respawn();
+        Assert.False(_player.archer.CanAttack);
+        Assert.False(_player.archer.bow.activeSelf);
     }
 
     [Fact]
