@@ -1,0 +1,9 @@
+namespace Game.Presentation.Bot;
+
+/// <summary>The three kinds of building the base offers.</summary>
+public enum OfferKind
+{
+    Tower = 0,
+    Wall = 1,
+    Fence = 2,
+}
