@@ -37,6 +37,12 @@ public sealed class AutopilotPart
         pilot.restartButton = ui.Fail.buttonRestart;
         pilot.player = player;
         pilot.miner = player.GetComponentInChildren<MonoScripts.Characters.Miner>(true);
+        pilot.health = player.GetComponentInChildren<MonoScripts.Characters.PlayerController>(true);
+        pilot.bow = player.GetComponentInChildren<MonoScripts.Characters.Archer>(true);
+        // behind the two first tower slots, a few steps short of the gap the night comes through
+        pilot.guardSpot = new Vector2(0f, -0.8f);
+        pilot.fieldMin = new Vector2(-LevelKit.HalfWidth + 0.5f, LevelKit.Back + 0.5f);
+        pilot.fieldMax = new Vector2(LevelKit.HalfWidth - 0.5f, LevelKit.Front - 0.5f);
         return new AutopilotPart { Pilot = pilot };
     }
 }

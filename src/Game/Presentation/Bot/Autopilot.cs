@@ -11,19 +11,29 @@ namespace Game.Presentation.Bot;
 /// <summary>
 /// Plays like a person with one finger, through the same input a finger gives: it presses whichever of
 /// its buttons is on screen, by day walks the miner around rocks to the nearest stone and stands there
-/// until the stone is empty, and at night stands still. Used for bot runs, balance reports and pictures.
+/// until the stone is empty, and at night waits at its guard spot, stands still while a zombie is in bow
+/// range and steps away when bitten (<see cref="NightPlan"/>). Used for bot runs, balance reports and pictures.
 /// </summary>
 public class Autopilot : Behaviour
 {
     private const float PressEvery = 0.75f;
     private const float RetryEvery = 1f;
     private const float SlowWithin = 0.8f;
+    /// <summary>How long a bite counts as just now, and how long one step away is kept to.</summary>
+    private const float BittenFor = 0.5f, StepFor = 0.8f;
 
     public Button? startButton;
     public Button? nextButton;
     public Button? restartButton;
     public PlayerCharacter? player;
     public Miner? miner;
+    public PlayerController? health;
+    /// <summary>The character's bow; its reach decides where to stand.</summary>
+    public Archer? bow;
+    /// <summary>Where the character waits for the night (x, z): behind the towers, facing the way in.</summary>
+    public Vector2 guardSpot;
+    /// <summary>Corners of the walkable field (x, z).</summary>
+    public Vector2 fieldMin = new(-7.5f, -8.5f), fieldMax = new(7.5f, 18.5f);
     /// <summary>Seconds before the first press, so the title can be seen.</summary>
     public float startDelay = 0.5f;
 
@@ -33,10 +43,29 @@ public class Autopilot : Behaviour
     private float _retry;
     private Stone? _target;
     private Stone[] _stones = Array.Empty<Stone>();
+    private Vector2[] _zombies = new Vector2[64];
+    private float _bittenAt = float.NegativeInfinity;
+    private float _stepUntil = float.NegativeInfinity;
+    private Vector2 _stepTo;
+    private PlayerController? _watched;
 
     public Stone? target => _target;
 
-    protected override void Start() => _pressCooldown = startDelay;
+    protected override void Start()
+    {
+        _pressCooldown = startDelay;
+        if (!health.IsAlive()) return;
+        health.onDamage += OnBitten;
+        _watched = health;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_watched != null) _watched.onDamage -= OnBitten;
+        _watched = null;
+    }
+
+    private void OnBitten() => _bittenAt = Time.time;
 
     protected override void Update()
     {
@@ -44,14 +73,51 @@ public class Autopilot : Behaviour
         _pressCooldown -= Time.deltaTime;
         if (_pressCooldown <= 0f && TryPress()) return;
         var gm = GameManager.Instance;
-        bool day = gm.IsAlive() && (gm.CurState == GameManager.State.InHome || gm.CurState == GameManager.State.OutHome);
-        if (!day || !player.IsAlive() || !player.IsControllable)
+        var state = gm.IsAlive() ? gm.CurState : GameManager.State.None;
+        if (!player.IsAlive() || !player.IsControllable)
         {
             _finger.Lift();
             return;
         }
-        Mine();
+        if (state == GameManager.State.InHome || state == GameManager.State.OutHome) Mine();
+        else if (state == GameManager.State.Night) Defend();
+        else _finger.Lift();
     }
+
+    private void Defend()
+    {
+        var me = Flat(player!.transform.position);
+        int n = 0;
+        foreach (var enemy in WaveController.Enemies)
+        {
+            if (!MonoScripts.Enemy.Enemy.IsLive(enemy)) continue;
+            if (n == _zombies.Length) Array.Resize(ref _zombies, n * 2);
+            _zombies[n++] = Flat(enemy.transform.position);
+        }
+        float now = Time.time;
+        if (now < _stepUntil)
+        {
+            WalkTo(new Vector3(_stepTo.X, 0f, _stepTo.Y));
+            return;
+        }
+        float range = bow.IsAlive() ? bow.radius : 0f;
+        var move = NightPlan.Decide(me, guardSpot, _zombies.AsSpan(0, n), range, now - _bittenAt < BittenFor, fieldMin, fieldMax);
+        if (move.Stand)
+        {
+            _finger.Lift();
+            return;
+        }
+        if (move.Point != guardSpot)
+        {
+            // a step away is walked to the end, so one bite does not turn into a dither
+            _stepTo = move.Point;
+            _stepUntil = now + StepFor;
+            _route.Clear();
+        }
+        WalkTo(new Vector3(move.Point.X, 0f, move.Point.Y));
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     private bool TryPress()
     {
