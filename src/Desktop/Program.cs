@@ -13,7 +13,8 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(OptionParser.Usage);
+            // the asked-for help is the program's output, not a log line
+            Console.Out.WriteLine(OptionParser.Usage);
             return ExitCodes.Ok;
         }
         HostOptions.Current = options;

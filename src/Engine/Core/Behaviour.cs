@@ -12,8 +12,9 @@ namespace DuskQuarry.Engine;
 ///
 /// Each frame (World.Tick): 1 time; 2 Start of enabled components not started yet (created last
 /// frame or earlier); 3 physics steps with trigger Enter/Stay/Exit; 4 input dispatch; 5 Update;
-/// 6 due tasks resume; 7 navigation, animators (clip events), tweens; 8 LateUpdate, constraints;
-/// 9 deferred destroys (OnDisable, OnDestroy, detach), storage flush.
+/// 6 due tasks resume; 7 navigation agents, animators (clip events), tweens, audio sources advance (unscaled time);
+/// 8 LateUpdate, constraints, cameras (the brain follows and blends); 9 deferred destroys (OnDisable,
+/// OnDestroy, detach), storage flush. The host draws after the tick.
 ///
 /// Disabling runs OnDisable; deactivating the object also stops its tasks. Only hooks a class
 /// overrides are called.

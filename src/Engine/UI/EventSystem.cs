@@ -34,6 +34,9 @@ public static class EventSystem
     {
         Array.Clear(_active);
         for (int i = 0; i < MaxFingers; i++) _data[i].Reset(i, Vector2.Zero);
+        // scratch lists would otherwise keep the last world's canvases alive
+        _canvases.Clear();
+        _graphics.Clear();
         dragThreshold = 10f;
     }
 

@@ -49,7 +49,7 @@ public class Autopilot : Behaviour
     private Vector2 _stepTo;
     private PlayerController? _watched;
 
-    public Stone? target => _target;
+    public Stone? Target => _target;
 
     protected override void Start()
     {
