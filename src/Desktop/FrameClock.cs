@@ -15,6 +15,7 @@ internal sealed class FrameClock
     private double _sumMs, _maxMs, _intervalMs;
     private int _frames;
     private long _allocStart;
+    private long _worldAlloc, _worldStart, _allocEnd;
 
     public void Begin()
     {
@@ -26,6 +27,14 @@ internal sealed class FrameClock
         _work.Restart();
     }
 
+    /// <summary>Brackets the world's tick, so the summary can tell the game's allocations from the host's own.</summary>
+    public void BeginWorld() => _worldStart = GC.GetAllocatedBytesForCurrentThread();
+
+    public void EndWorld()
+    {
+        if (_frames >= WarmUpFrames) _worldAlloc += GC.GetAllocatedBytesForCurrentThread() - _worldStart;
+    }
+
     public void End()
     {
         double ms = _work.Elapsed.TotalMilliseconds;
@@ -35,6 +44,7 @@ internal sealed class FrameClock
         if (ms > _maxMs) _maxMs = ms;
         _samples[(n - 1) % _samples.Length] = ms;
         _intervalMs = _interval.Elapsed.TotalMilliseconds;
+        _allocEnd = GC.GetAllocatedBytesForCurrentThread();
     }
 
     public string Summary()
@@ -46,9 +56,12 @@ internal sealed class FrameClock
         Array.Copy(_samples, sorted, kept);
         Array.Sort(sorted);
         double p95 = sorted[Math.Min(kept - 1, (int)(kept * 0.95))];
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocStart;
+        // counted up to the last frame's end, so making this summary is not part of it
+        long allocated = _allocEnd - _allocStart;
+        long host = allocated - _worldAlloc;
         double interval = _intervalMs / (n - 1);
         return $"{_frames} frames; work per frame mean {_sumMs / n:0.00} ms, p95 {p95:0.00} ms, max {_maxMs:0.00} ms; "
-             + $"frame interval {interval:0.00} ms ({1000.0 / Math.Max(interval, 1e-3):0} fps); allocated {allocated / n} bytes a frame";
+             + $"frame interval {interval:0.00} ms ({1000.0 / Math.Max(interval, 1e-3):0} fps); allocated {allocated / n} bytes a frame "
+             + $"(host {host / n}, game {_worldAlloc / n})";
     }
 }

@@ -61,6 +61,8 @@ internal static class WindowRunner
                 AudioSystem.device = new SilentAudioDevice();
                 audio.Dispose();
             }
+            // the frame summary stays the log's last line; Raylib's goodbyes are not worth keeping
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.CloseWindow();
         }
     }
@@ -146,7 +148,9 @@ internal static class WindowRunner
                 // Enter and Space act before this frame's tick, like a click delivered with the input
                 if (!wasOpen && HostKeys.MainButtonPressed(keys)) MainButton.PressShown();
                 input.Poll(Screen.height, keys);
+                clock.BeginWorld();
                 World.Tick(fixedStep ? FixedFrameTime : Raylib.GetFrameTime());
+                clock.EndWorld();
             }
             audio?.Pump();
             frame++;
