@@ -3,6 +3,7 @@ using DuskQuarry.Content.Look;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Physics;
 using DuskQuarry.Engine.Rendering;
+using Game.Cameras;
 using Game.Core;
 
 namespace DuskQuarry.Content.Models;
@@ -19,13 +20,14 @@ public static class HomeModel
         for (int i = -1; i <= 1; i += 2)
             Shapes.Part("Plank", home, Mesh.Box(), Palette.WoodDark, new Vector3(i * 1.6f, 0.085f, 0f), new Vector3(0.2f, 0.012f, DeckSize), shadows: false);
 
-        // beside the deck, door towards it, so it never stands between the camera and the miner
+        // beside the deck, door towards it; when the miner walks behind it the hut fades so the miner stays in view
         var hut = Shapes.Node("Hut", home, new Vector3(-3.4f, 0f, -0.4f)).transform;
         hut.localEulerAngles = new Vector3(0f, 90f, 0f);
         hut.gameObject.layer = GameLayers.Obstacle;
         var solid = hut.gameObject.AddComponent<BoxCollider>();
         solid.size = new Vector3(3.6f, 2.4f, 2.4f);
         solid.center = new Vector3(0f, 1.2f, 0f);
+        hut.gameObject.AddComponent<SeeThroughWhenHiding>().solid = solid;
         Shapes.Part("Walls", hut, Mesh.Box(), Palette.Wood, new Vector3(0f, 1f, 0f), new Vector3(3.4f, 2f, 2.2f));
         Shapes.Part("Door", hut, Mesh.Box(), Palette.WoodDark, new Vector3(0f, 0.7f, 1.11f), new Vector3(0.8f, 1.4f, 0.04f));
         Shapes.Part("Window", hut, Mesh.Box(), Palette.UiGold, new Vector3(1.05f, 1.2f, 1.11f), new Vector3(0.5f, 0.45f, 0.04f), shadows: false);
