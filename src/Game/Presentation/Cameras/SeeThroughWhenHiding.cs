@@ -25,7 +25,7 @@ public class SeeThroughWhenHiding : Behaviour
     private readonly MaterialPropertyBlock _block = new();
     private float _alpha = 1f;
 
-    public float alpha => _alpha;
+    public float Alpha => _alpha;
 
     protected override void Start()
     {
