@@ -94,6 +94,7 @@ public static class TowerSlotTemplate
         tower.centerOnDie = onDie;
         BuildingKit.Dress(tower, templates);
         BuildingKit.PriceLabel(tower, labelHeight);
+        RangeRing.Add(tower);
     }
 
     private static Archer Archer(Transform stand, GameObject tower, Template<Arrow> arrow)
