@@ -221,6 +221,18 @@ public class BuildMenuTests
     }
 
     [Fact]
+    public void During_a_standing_purchase_the_walls_button_counts_down_with_the_walls_label()
+    {
+        var f = new BaseFixture(gold: 10);
+        var (b, menu) = Menu(f, root => f.NewWall("w", At(0), root));
+        var wall = b.walls[0];
+        wall.Build();
+        f.Host.RunUntil(() => wall.ItemCount == 3, 60);
+        Assert.Equal("2", LabelOf(wall).text!.text);
+        Assert.Equal(("2", true), Walls(menu));
+    }
+
+    [Fact]
     public void Raising_a_wall_through_its_page_brings_the_walls_button_up_to_date()
     {
         var f = new BaseFixture(gold: WallL1 + WallL2 + WallL3);

@@ -35,6 +35,7 @@ public class UIBuilding : Behaviour
     private readonly List<BuildingBase> _watched = new();
     private readonly List<Towers> _watchedSlots = new();
     private Action? _refresh;
+    private Action<int>? _refreshOnPrice;
 
     protected override void Awake()
     {
@@ -271,11 +272,12 @@ public class UIBuilding : Behaviour
         t.TweenPunchScale(Punch, PunchSeconds, PunchVibrato, PunchElasticity);
     }
 
-    // Purchases through pages and by standing, deaths and choices change what the buttons offer.
+    // Purchases through pages and by standing, each unit paid, deaths and choices change what the buttons offer.
     private void WatchBuildings()
     {
         if (!playerBase.IsAlive()) return;
         _refresh ??= UpdatePrices;
+        _refreshOnPrice ??= _ => UpdatePrices();
         foreach (var slot in playerBase.towers)
         {
             if (!slot.IsAlive()) continue;
@@ -294,6 +296,8 @@ public class UIBuilding : Behaviour
         building.onBuild += _refresh;
         building.onUpgrade += _refresh;
         building.onStart += _refresh;
+        // the inventory tells of a unit before the building counts it; the price tells after
+        building.onUpdatePrice += _refreshOnPrice;
     }
 
     private void UnwatchBuildings()
@@ -303,6 +307,7 @@ public class UIBuilding : Behaviour
             building.onBuild -= _refresh;
             building.onUpgrade -= _refresh;
             building.onStart -= _refresh;
+            building.onUpdatePrice -= _refreshOnPrice;
         }
         foreach (var slot in _watchedSlots) slot.onSelect -= _refresh;
         _watched.Clear();
