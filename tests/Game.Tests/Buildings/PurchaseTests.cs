@@ -163,6 +163,23 @@ public class PurchaseTests
     }
 
     [Fact]
+    public void Buying_at_once_from_inside_a_standing_step_completes_the_building_once()
+    {
+        var f = new BaseFixture(gold: 20);
+        var wall = f.Wall();
+        Record(wall);
+        wall.onStartBuilding += () =>
+        {
+            if (wall.ItemCount == 2) wall.BuyAndBuildImmediately();
+        };
+        wall.Build();
+        f.Host.RunSeconds(1f);
+        Assert.Equal(1, _events.Count(e => e == "built"));
+        Assert.Equal(20 - WallL1, f.GoldCount);
+        Assert.False(wall.IsBuying);
+    }
+
+    [Fact]
     public void Buying_at_once_without_the_price_changes_nothing()
     {
         var f = new BaseFixture(gold: WallL1 - 1);

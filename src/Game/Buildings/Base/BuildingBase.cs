@@ -104,6 +104,12 @@ public abstract class BuildingBase : Behaviour, IBuildable, IDamageable
             ItemCount++;
             onUpdatePrice?.Invoke(price.price - ItemCount);
             onStep();
+            // bought at once by a listener of this step: nothing left to pay or to complete
+            if (_builded)
+            {
+                _build = null;
+                yield break;
+            }
             if (ItemCount < price.price)
             {
                 yield return _step;
