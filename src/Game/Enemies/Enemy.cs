@@ -1,3 +1,4 @@
+using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Animation;
 using DuskQuarry.Engine.Navigation;
@@ -56,6 +57,16 @@ public class Enemy : Behaviour
     internal const string BuildingTag = IBuildable.BuildingTag;
     private const float LookRate = 5f;
 
+    /// <summary>Plans in a row that found no way on and nothing to bite before a zombie counts as stuck.</summary>
+    public const int StuckPlans = 5;
+    /// <summary>Metres a zombie on its way covers at least between two plans.</summary>
+    private const float StuckDistance = 0.3f;
+
+    static Enemy() => StaticReset.Register(static () => _stuckReported = false);
+
+    // one line a night is enough to tell the designer a spawn point or a corner is cut off
+    private static bool _stuckReported;
+
     private static readonly int AttackSpeedId = Animator.StringToHash(AttackSpeedParameter);
     private static readonly int SpeedId = Animator.StringToHash(SpeedParameter);
     private static readonly int AngryId = Animator.StringToHash(AngryParameter);
@@ -88,6 +99,8 @@ public class Enemy : Behaviour
     internal bool _playerFail;
     internal AttackTarget _currentAttackTarget;
     internal bool _statsLoaded;
+    private int _stuckCount;
+    private Vector3 _lastPlanPosition;
 
     private GameManager? _subscribed;
     private AnimationEvents? _eventsSubscribed;
@@ -291,18 +304,6 @@ public class Enemy : Behaviour
         if (_navMeshPath.status != NavMeshPathStatus.PathInvalid) navMeshAgent.SetPath(_navMeshPath);
         WatchForStuck();
     }
-
-    /// <summary>Plans in a row that found no way on and nothing to bite before a zombie counts as stuck.</summary>
-    public const int StuckPlans = 5;
-    /// <summary>Metres a zombie on its way covers at least between two plans.</summary>
-    private const float StuckDistance = 0.3f;
-
-    static Enemy() => StaticReset.Register(static () => _stuckReported = false);
-
-    // one line a night is enough to tell the designer a spawn point or a corner is cut off
-    private static bool _stuckReported;
-    private int _stuckCount;
-    private System.Numerics.Vector3 _lastPlanPosition;
 
     /// <summary>True once this zombie has been found with no way on and nothing to bite.</summary>
     public bool IsStuck => _stuckCount >= StuckPlans;
