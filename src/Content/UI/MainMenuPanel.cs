@@ -32,11 +32,12 @@ public static class MainMenuPanel
         UiKit.Label("Tagline", t, top, new Vector2(0f, -510f), new Vector2(900f, 80f), "Mine by day. Hold out by night.", 54f, Palette.UiText);
 
         var bottom = new Vector2(0.5f, 0f);
-        var start = UiKit.Main(UiKit.Button("Start Button", t, bottom, new Vector2(0f, 520f), new Vector2(640f, 220f), StartText, Palette.UiButton));
+        var start = UiKit.Main(UiKit.Button("Start Button", t, bottom, new Vector2(0f, 450f), new Vector2(640f, 220f), StartText, Palette.UiButton));
         start.gameObject.AddComponent<TransformDOScale>().size = new TweenSettings
             { StartValue = 1f, Value = 1.05f, Duration = 0.8f, Loops = -1, LoopType = LoopType.Yoyo, Ease = Ease.InOutSine };
-        UiKit.Label("Hint", t, bottom, new Vector2(0f, 300f), new Vector2(960f, 120f),
-            "Drag anywhere (or use W A S D) to walk. Stand at a stone to mine it. Enter starts, Esc pauses.", 44f, Palette.UiText, outline: true);
+        // low, so neither the button nor the hint covers the miner on the deck at any window shape
+        UiKit.Label("Hint", t, bottom, new Vector2(0f, 215f), new Vector2(960f, 170f),
+            "Drag anywhere (or use W A S D) to walk.\nStand at a stone to mine it.\nEnter starts, Esc pauses.", 44f, Palette.UiText, outline: true);
 
         var screen = panel.gameObject.AddComponent<PanelStartMenu>();
         screen.panel = panel;

@@ -40,6 +40,31 @@ public class SafeAreaTests
         }
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 1024)]
+    [InlineData(1000, 1000)]
+    public void TheStartButtonAndTheTitleLeaveTheMinerOnTheDeckInView(int width, int height)
+    {
+        using var f = new SceneFixture();
+        (Screen.width, Screen.height) = (width, height);
+        f.Host.RunSeconds(2f);
+        var camera = DuskQuarry.Engine.Rendering.Camera.main!;
+        var player = f.Scene.Player.transform.position;
+        var ui = f.Scene.Part<UiPart>();
+        foreach (var y in new[] { 0.1f, 0.9f, 1.7f }) // feet, middle, head
+        {
+            var p = camera.WorldToScreenPoint(player + new System.Numerics.Vector3(0f, y, 0f));
+            var at = new System.Numerics.Vector2(p.X, p.Y);
+            foreach (var g in ui.Menu.GetComponentsInChildren<Graphic>())
+            {
+                if (g is Text || g.name is "Shade" || g.color.a < 0.5f) continue;
+                Assert.False(((RectTransform)g.transform).ContainsScreenPoint(at), $"{g.name} covers the miner at {at}");
+            }
+        }
+    }
+
     private static Button FindButton(Component screen, string name)
         => screen.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.name == name);
 
