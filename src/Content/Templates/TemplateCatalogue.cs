@@ -48,10 +48,11 @@ public sealed class TemplateCatalogue
         BuildEffect = Add(BuildingEffects.Build());
         DestroyEffect = Add(BuildingEffects.Destroy());
         TowerChoicePage = Add(StorePages.TowerChoice());
-        UpgradePage = Add(StorePages.Upgrade());
-        Wall = Add(WallTemplate.Create(this, UpgradePage));
+        WallUpgradePage = Add(StorePages.Upgrade(tower: false));
+        TowerUpgradePage = Add(StorePages.Upgrade(tower: true));
+        Wall = Add(WallTemplate.Create(this, WallUpgradePage));
         Fence = Add(FenceTemplate.Create(this));
-        TowerSlot = Add(TowerSlotTemplate.Create(this, TowerChoicePage, UpgradePage));
+        TowerSlot = Add(TowerSlotTemplate.Create(this, TowerChoicePage, TowerUpgradePage));
         Tutorial = AddLevel(LevelSet.Tutorial(this));
         foreach (var level in LevelSet.Regular(this)) Levels.Add(AddLevel(level));
     }
@@ -80,7 +81,8 @@ public sealed class TemplateCatalogue
     public Template<ParticleEffect> BuildEffect { get; }
     public Template<ParticleEffect> DestroyEffect { get; }
     public Template<StorePage> TowerChoicePage { get; }
-    public Template<StorePage> UpgradePage { get; }
+    public Template<StorePage> WallUpgradePage { get; }
+    public Template<StorePage> TowerUpgradePage { get; }
     public Template<Wall> Wall { get; }
     public Template<Fence> Fence { get; }
     public Template<Towers> TowerSlot { get; }

@@ -17,25 +17,29 @@ public static class StorePages
 {
     public const float Width = 360f, Height = 190f;
     /// <summary>Where the page floats above the character's feet.</summary>
-    public static readonly Vector3 AboveHead = new(0f, 2.6f, 0.4f);
+    public static readonly Vector3 AboveHead = new(0f, 2.3f, 0.4f);
     private const float ButtonHeight = 150f;
 
     public static Template<StorePage> TowerChoice() => new("Tower Choice Page", () =>
     {
-        var (page, body) = Shell("Tower Choice Page");
+        var (page, body) = Shell("Tower Choice Page", TowerLift);
         page.firstButton = Offer(body, -88f, "Archer", IconNames.Tower, Palette.UiButtonGreen, out page.firstPrice);
         page.secondButton = Offer(body, 88f, "Cannon", IconNames.Stone, Palette.UiButton, out page.secondPrice);
         return page;
     });
 
-    public static Template<StorePage> Upgrade() => new("Upgrade Page", () =>
+    /// <summary>The next level of a wall, over the head; a tower's floats a page higher (<paramref name="tower"/>).</summary>
+    public static Template<StorePage> Upgrade(bool tower) => new(tower ? "Tower Upgrade Page" : "Wall Upgrade Page", () =>
     {
-        var (page, body) = Shell("Upgrade Page");
+        var (page, body) = Shell(tower ? "Tower Upgrade Page" : "Wall Upgrade Page", tower ? TowerLift : 0f);
         page.firstButton = Offer(body, 0f, "Upgrade", IconNames.ArrowUp, Palette.UiButtonGreen, out page.firstPrice, wide: true);
         return page;
     });
 
-    private static (StorePage Page, RectTransform Body) Shell(string name)
+    // a wall's page and a tower's page opened together (their zones touch) sit one above the other
+    private const float TowerLift = Height + 20f;
+
+    private static (StorePage Page, RectTransform Body) Shell(string name, float lift)
     {
         var root = WorldCanvas.Build(name, null, Vector3.Zero, new Vector2(Width, Height), takesFingers: true);
         var body = UiKit.Fill("Body", root);
@@ -43,12 +47,13 @@ public static class StorePages
         UiKit.Box("Back", body, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, Height), Palette.UiDark, radius: 28f);
         // over the head of whoever stands at the building
         var follow = root.gameObject.AddComponent<PositionConstraint>();
-        follow.translationOffset = AboveHead;
+        // lifted along the page's own up, which faces the camera, so it moves straight up the screen
+        follow.translationOffset = AboveHead + Vector3.Transform(Vector3.UnitY, root.rotation) * lift * WorldCanvas.Scale;
         var player = PlayerCharacter.GetTransform();
         if (player != null)
         {
             follow.AddSource(new ConstraintSource(player, 1f));
-            root.position = player.position + AboveHead;
+            root.position = player.position + follow.translationOffset;
         }
         var page = root.gameObject.AddComponent<StorePage>();
         page.canvasGroup = group;
