@@ -53,6 +53,7 @@ internal static class HostKeys
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) menu.PointerDown(p, w, h);
         else if (Raylib.IsMouseButtonDown(MouseButton.Left)) menu.PointerMove(p, w, h);
+        else if (Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero) menu.Hover(p, w, h);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) menu.PointerUp(p, w, h);
     }
 }

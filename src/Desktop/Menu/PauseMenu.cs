@@ -96,6 +96,14 @@ internal sealed class PauseMenu
         if (_dragging >= 0) SetVolumeAt(_dragging, point, width, height);
     }
 
+    /// <summary>A mouse moved over the menu without a button held: the row under it takes the focus.</summary>
+    public void Hover(Vector2 point, int width, int height)
+    {
+        if (!IsOpen || _pressed >= 0) return;
+        int row = MenuLayout.RowAt(point, Count, width, height);
+        if (row >= 0) Focus = row;
+    }
+
     /// <summary>A button or toggle is chosen when the pointer comes up on the row it went down on.</summary>
     public void PointerUp(Vector2 point, int width, int height)
     {

@@ -85,6 +85,11 @@ public class PauseMenuTests
         _menu.PointerUp(new Vector2(bar.X - 500, bar.Y), w, h);
         Assert.Equal(0.25f, _menu.Settings.musicVolume, 2);
         Assert.True(_menu.OnSettingsPage);
+
+        _menu.Hover(Centre(MenuLayout.Row(3, w, h)), w, h); // the mouse over a row focuses it for Enter
+        Assert.Equal(MenuItem.FullScreen, _menu[_menu.Focus]);
+        _menu.Hover(new Vector2(1, 1), w, h);                 // off the rows: the focus stays
+        Assert.Equal(MenuItem.FullScreen, _menu[_menu.Focus]);
     }
 
     [Theory]
