@@ -36,9 +36,11 @@ internal static class GameHost
             Log.Warning($"no log file in {folder}: {e.Message}");
         }
 
+        QuitSignals? signals = null;
         try
         {
             World.Reset();
+            signals = QuitSignals.Listen();
             GameRandom.Seed(options.Seed);
             World.RethrowHookExceptions = false;
             Application.persistentDataPath = folder;
@@ -57,6 +59,7 @@ internal static class GameHost
             // nothing on the way out may fail the run: what cannot be written is a warning
             try { Flush(); }
             catch (Exception e) { Log.Warning($"saves could not be written on exit: {e.Message}"); }
+            signals?.Dispose();
             Log.RemoveSink(console);
             if (file != null) { Log.RemoveSink(file); file.Dispose(); }
         }

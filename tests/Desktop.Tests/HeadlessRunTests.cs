@@ -66,4 +66,37 @@ public class HeadlessRunTests : IDisposable
         Assert.Contains("No space left on device", output.ToString());
         Assert.DoesNotContain("   at ", output.ToString());
     }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public async System.Threading.Tasks.Task ASignalEndsTheRunLikeClosingTheWindowWithTheSavesWritten(string signal)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = _dir,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "DuskQuarry.Desktop.dll"));
+        foreach (var a in new[] { "--headless", "--demo", "--frames", "10000000", "--data-dir", "data" }) info.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(info)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        string? line;
+        var output = new System.Text.StringBuilder();
+        while ((line = p.StandardOutput.ReadLine()) != null)
+        {
+            output.AppendLine(line);
+            if (line.Contains("scene: demo")) break;
+        }
+        System.Diagnostics.Process.Start("kill", new[] { "-" + signal, p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })!.WaitForExit();
+        output.Append(p.StandardOutput.ReadToEnd());
+        if (!p.WaitForExit(60_000)) { p.Kill(entireProcessTree: true); Assert.Fail("the game did not stop on the signal"); }
+        output.Append(await stderr);
+        Assert.True(p.ExitCode == ExitCodes.Ok, output.ToString());
+        Assert.Contains("headless run ended", output.ToString());
+        Assert.Matches("\"demo.runs\"[^0-9]*1", File.ReadAllText(Path.Combine(_dir, "data", StorageSystem.PrefsFileName)));
+    }
 }
