@@ -161,7 +161,7 @@ public static class Prefs
         value = default;
         switch (kind)
         {
-            case Kind.Int when e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i):
+            case Kind.Int when SaturatingIntConverter.TryNearest(e, out int i):
                 value = new Value(Kind.Int, i, 0, null);
                 return true;
             case Kind.Float when e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float f):

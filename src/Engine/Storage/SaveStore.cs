@@ -16,6 +16,7 @@ public static class SaveStore
     {
         IncludeFields = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        Converters = { new SaturatingIntConverter() },
     };
 
     static SaveStore() => StaticReset.Register(static () => { _records.Clear(); Dirty = false; });

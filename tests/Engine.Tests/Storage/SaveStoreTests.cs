@@ -118,6 +118,30 @@ public class SaveStoreTests
     }
 
     [Theory]
+    [InlineData("3000000000", int.MaxValue)]
+    [InlineData("-3000000000", int.MinValue)]
+    [InlineData("1e30", int.MaxValue)]
+    [InlineData("1e400", int.MaxValue)]
+    [InlineData("-1e400", int.MinValue)]
+    [InlineData("2147483647", int.MaxValue)]
+    public void A_stored_whole_number_beyond_the_int_range_reads_as_the_nearest_int_in_a_record_or_a_pref_with_a_warning(string stored, int read)
+    {
+        using var data = new TempDataFolder();
+        File.WriteAllText(data.File("save.json"), $"{{\"k\": {{\"builded\": true, \"levelIndex\": {stored}}}}}");
+        data.Restart();
+        var record = SaveStore.Load<BuildingRecord>("k");
+        Assert.NotNull(record);
+        Assert.Equal((true, read), (record!.builded, record.levelIndex));
+        Assert.Equal(stored != "2147483647", data.Log.Contains(LogLevel.Warning, "outside the int range"));
+        // a pref reads the same way
+        data.Log.Clear();
+        File.WriteAllText(data.File("prefs.json"), $"{{\"int\": {{\"CurrentLevelCount\": {stored}}}}}");
+        data.Restart();
+        Assert.Equal(read, Prefs.GetInt("CurrentLevelCount"));
+        Assert.Equal(stored != "2147483647", data.Log.Contains(LogLevel.Warning, "outside the int range"));
+    }
+
+    [Theory]
     [InlineData("../../escape")]
     [InlineData("/etc/passwd")]
     [InlineData("a/b\\c:d*?<>|")]
