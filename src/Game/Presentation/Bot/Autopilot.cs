@@ -14,7 +14,7 @@ namespace Game.Presentation.Bot;
 /// until the stone is empty, and at night waits at its guard spot, stands still while a zombie is in bow
 /// range and steps away when bitten (<see cref="NightPlan"/>). Used for bot runs, balance reports and pictures.
 /// </summary>
-public class Autopilot : Behaviour
+public partial class Autopilot : Behaviour
 {
     private const float PressEvery = 0.75f;
     private const float RetryEvery = 1f;
@@ -54,6 +54,7 @@ public class Autopilot : Behaviour
     protected override void Start()
     {
         _pressCooldown = startDelay;
+        TimeController.onTick += OnDayTick;
         if (!health.IsAlive()) return;
         health.onDamage += OnBitten;
         _watched = health;
@@ -61,6 +62,7 @@ public class Autopilot : Behaviour
 
     protected override void OnDestroy()
     {
+        TimeController.onTick -= OnDayTick;
         if (_watched != null) _watched.onDamage -= OnBitten;
         _watched = null;
     }
@@ -79,9 +81,14 @@ public class Autopilot : Behaviour
             _finger.Lift();
             return;
         }
-        if (state == GameManager.State.InHome || state == GameManager.State.OutHome) Mine();
-        else if (state == GameManager.State.Night) Defend();
-        else _finger.Lift();
+        if (state == GameManager.State.InHome || state == GameManager.State.OutHome) Day();
+        else
+        {
+            _errand = null;
+            _dayLeft = float.PositiveInfinity;
+            if (state == GameManager.State.Night) Defend();
+            else _finger.Lift();
+        }
     }
 
     private void Defend()

@@ -1,0 +1,297 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.UI;
+using MonoScripts.Buildings;
+using MonoScripts.Controllers;
+using MonoScripts.UI;
+
+namespace Game.Presentation.Bot;
+
+// By day: follow the plan's next purchase when the purse allows, else mine. A purchase is an errand that
+// uses whichever way a player would: the build menu when it offers this very building, else walking
+// into the building's zone, choosing on its page and standing there while the gold flows in.
+public partial class Autopilot
+{
+    private const float ThinkEvery = 0.5f;
+    private const float DuskSeconds = 7f;
+    private const float GiveUpAfter = 15f;
+    private const float AtBuilding = 0.6f;
+    private const float StuckAfter = 1.2f;
+    private const float PageShown = 0.95f;
+
+    private enum Way { Zone, Menu }
+
+    /// <summary>The base whose buildings the plan buys; null plays without building.</summary>
+    public BaseSaveAndLoad? playerBase;
+    /// <summary>The on-screen build menu.</summary>
+    public UIBuilding? buildMenu;
+
+    private readonly BaseReader _reader = new();
+    private float _think;
+    private float _dayLeft = float.PositiveInfinity;
+    private BotOffer? _errand;
+    private Way _way;
+    private float _errandStart;
+    private float _atBuildingSince = -1f;
+    private bool _stepOut;
+    private bool _menuTapped;
+    private Vector2 _threat;
+
+    /// <summary>The purchase under way, if any.</summary>
+    public BotOffer? Errand => _errand;
+
+    /// <summary>Purchases finished by each way, for the pictures and the tests.</summary>
+    public int BoughtInZones { get; private set; }
+    public int BoughtFromMenu { get; private set; }
+
+    private void OnDayTick(float elapsed, float total) => _dayLeft = total - elapsed;
+
+    private void Day()
+    {
+        if (playerBase.IsAlive())
+        {
+            if (_errand != null)
+            {
+                RunErrand();
+                return;
+            }
+            _think -= Time.deltaTime;
+            if (_think <= 0f)
+            {
+                _think = ThinkEvery;
+                if (TryStartErrand()) return;
+            }
+        }
+        Mine();
+    }
+
+    private bool TryStartErrand()
+    {
+        var inventory = Inventory.current;
+        if (!inventory.IsAlive()) return false;
+        var offers = _reader.Read(playerBase!);
+        _threat = Threat();
+        var choice = DayPlan.Choose(CollectionsMarshal.AsSpan(offers), inventory.GetCount(inventory.gold), _threat, _dayLeft < DuskSeconds);
+        if (choice == null) return false;
+        _errand = choice;
+        _errandStart = Time.time;
+        _atBuildingSince = -1f;
+        _stepOut = false;
+        _menuTapped = false;
+        _way = MenuOffers(choice.Value) ? Way.Menu : Way.Zone;
+        _route.Clear();
+        return true;
+    }
+
+    private void EndErrand(bool bought)
+    {
+        if (bought)
+        {
+            if (_way == Way.Menu) BoughtFromMenu++;
+            else BoughtInZones++;
+        }
+        _errand = null;
+        _think = 0f;
+        _route.Clear();
+    }
+
+    private void RunErrand()
+    {
+        var offer = _errand!.Value;
+        var building = Building(offer);
+        if (building == null || Time.time - _errandStart > GiveUpAfter)
+        {
+            EndErrand(false);
+            return;
+        }
+        if (Done(offer))
+        {
+            EndErrand(true);
+            return;
+        }
+        var page = OpenPage();
+        if (page != null)
+        {
+            AnswerPage(page, offer);
+            return;
+        }
+        if (_way == Way.Menu)
+        {
+            MenuStep(offer);
+            return;
+        }
+        ZoneStep(building, offer);
+    }
+
+    // the choice page: archer or cannon as the plan has it; the upgrade page: the upgrade, if it can be paid
+    private void AnswerPage(StorePage page, BotOffer offer)
+    {
+        _finger.Lift();
+        if (_pressCooldown > 0f) return;
+        Button? press = null;
+        if (page.secondButton.IsAlive() && page.secondButton.gameObject.activeSelf)
+            press = BaseReader.KindFor(playerBase!) == Towers.TowerType.Cannon ? page.secondButton : page.firstButton;
+        else if (offer.Level > 0 && !offer.Ruined) press = page.firstButton;
+        if (press == null || !press.IsInteractable())
+        {
+            EndErrand(false);
+            return;
+        }
+        Press(press);
+    }
+
+    private void MenuStep(BotOffer offer)
+    {
+        _finger.Lift();
+        if (_pressCooldown > 0f) return;
+        if (_menuTapped)
+        {
+            // the menu buys at once; a tower waits for its page, which came and went if nothing is open now
+            EndErrand(Done(offer));
+            return;
+        }
+        var button = MenuButton(offer.Kind);
+        if (!MenuOffers(offer) || button == null)
+        {
+            _way = Way.Zone;
+            return;
+        }
+        Press(button);
+        _menuTapped = true;
+    }
+
+    private void ZoneStep(Component building, BotOffer offer)
+    {
+        var standing = StandingPurchase(building, offer);
+        if (standing != null && standing.IsBuying)
+        {
+            _finger.Lift();
+            return;
+        }
+        var at = building.transform.position;
+        var me = player!.transform.position;
+        float d = Vector2.Distance(Flat(me), Flat(at));
+        if (_stepOut)
+        {
+            // out of the zone and back in: a zone is only heard on entering
+            var away = Flat(at) + MathX.Normalized(Flat(me) - Flat(at) + new Vector2(0f, -0.01f)) * 2.6f;
+            if (d > 2.2f) _stepOut = false;
+            else WalkTo(new Vector3(away.X, 0f, away.Y));
+            return;
+        }
+        if (d <= AtBuilding || (standing == null && d <= AtBuilding * 2f))
+        {
+            _finger.Lift();
+            if (_atBuildingSince < 0f) _atBuildingSince = Time.time;
+            else if (Time.time - _atBuildingSince > StuckAfter)
+            {
+                _stepOut = true;
+                _atBuildingSince = -1f;
+                _route.Clear();
+            }
+            return;
+        }
+        _atBuildingSince = -1f;
+        WalkTo(at);
+    }
+
+    private bool Done(BotOffer offer)
+    {
+        switch (offer.Kind)
+        {
+            case OfferKind.Tower:
+                var slot = playerBase!.towers[offer.Index];
+                var tower = slot.Selected;
+                return slot.Standing() && tower.IsAlive() && (offer.Level == 0 || tower.saveData.levelIndex + 1 > offer.Level);
+            case OfferKind.Wall:
+                var wall = playerBase!.walls[offer.Index];
+                return wall.IsBuilded && (offer.Level == 0 || offer.Ruined || wall.saveData.levelIndex + 1 > offer.Level);
+            default:
+                return playerBase!.fences[offer.Index].IsBuilded;
+        }
+    }
+
+    private Component? Building(BotOffer offer)
+    {
+        Component? c = offer.Kind switch
+        {
+            OfferKind.Tower => At(playerBase!.towers, offer.Index),
+            OfferKind.Wall => At(playerBase!.walls, offer.Index),
+            _ => At(playerBase!.fences, offer.Index),
+        };
+        return c.IsAlive() && c.gameObject.activeInHierarchy ? c : null;
+    }
+
+    private static T? At<T>(List<T> list, int i) where T : class => i >= 0 && i < list.Count ? list[i] : null;
+
+    // what takes the gold while the character stands there: the wall, the fence, or the slot's chosen tower
+    private BuildingBase? StandingPurchase(Component building, BotOffer offer)
+    {
+        if (building is Towers slot) return slot.SelectedTower == Towers.TowerType.None ? null : slot.Selected;
+        if (offer.Level > 0 && !offer.Ruined) return null; // an upgrade is pressed on the page
+        return building as BuildingBase;
+    }
+
+    // the menu acts on the least developed building of a kind; it is used when that is the plan's one,
+    // for fences always, and for upgrades of buildings far from where the character stands
+    private bool MenuOffers(BotOffer offer)
+    {
+        if (!buildMenu.IsAlive()) return false;
+        var button = MenuButton(offer.Kind);
+        if (button == null || !button.IsInteractable() || !button.isActiveAndEnabled) return false;
+        int target = offer.Kind switch
+        {
+            OfferKind.Tower => buildMenu.GetIndexSmallestTower(),
+            OfferKind.Wall => buildMenu.GetIndexSmallestWall(),
+            _ => buildMenu.GetIndexSmallestFence(),
+        };
+        if (target != offer.Index) return false;
+        if (offer.Kind == OfferKind.Fence) return true;
+        bool far = Vector2.Distance(Flat(player!.transform.position), offer.Position) > 5f;
+        return offer.Level > 0 && far;
+    }
+
+    private Button? MenuButton(OfferKind kind)
+    {
+        if (!buildMenu.IsAlive()) return null;
+        var b = kind switch
+        {
+            OfferKind.Tower => buildMenu.defender,
+            OfferKind.Wall => buildMenu.wall,
+            _ => buildMenu.fences,
+        };
+        return b.IsAlive() ? b : null;
+    }
+
+    private void Press(Button button)
+    {
+        _finger.Tap(((RectTransform)button.transform).ScreenRect.center);
+        _pressCooldown = PressEvery;
+    }
+
+    // a page is pressed only once it has faded fully in
+    private static StorePage? OpenPage()
+    {
+        foreach (var page in World.FindObjectsOfType<StorePage>())
+        {
+            if (!page.gameObject.activeInHierarchy || !page.firstButton.IsAlive() || !page.firstButton.gameObject.activeSelf) continue;
+            if (!page.canvasGroup.IsAlive() || page.canvasGroup.alpha < PageShown) continue;
+            return page;
+        }
+        return null;
+    }
+
+    // where the night comes from: the middle of the current level's spawn points
+    private static Vector2 Threat()
+    {
+        var waves = WaveController.LevelWaves;
+        var sum = Vector2.Zero;
+        int n = 0;
+        if (waves.IsAlive())
+            foreach (var wave in waves.Waves)
+                foreach (var spawn in wave.Spawns)
+                    if (spawn.point.IsAlive()) { sum += Flat(spawn.point.transform.position); n++; }
+        return n > 0 ? sum / n : new Vector2(0f, 17f);
+    }
+}
