@@ -39,6 +39,9 @@ public sealed class AutopilotPart
         pilot.miner = player.GetComponentInChildren<MonoScripts.Characters.Miner>(true);
         pilot.health = player.GetComponentInChildren<MonoScripts.Characters.PlayerController>(true);
         pilot.bow = player.GetComponentInChildren<MonoScripts.Characters.Archer>(true);
+        var playerBase = scene.Get<BasePart>();
+        pilot.playerBase = playerBase.Base;
+        pilot.buildMenu = playerBase.Menu;
         // behind the two first tower slots, a few steps short of the gap the night comes through
         pilot.guardSpot = new Vector2(0f, -0.8f);
         pilot.fieldMin = new Vector2(-LevelKit.HalfWidth + 0.5f, LevelKit.Back + 0.5f);

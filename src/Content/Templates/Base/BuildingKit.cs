@@ -19,8 +19,11 @@ namespace DuskQuarry.Content.Templates.Base;
 /// </summary>
 public static class BuildingKit
 {
-    /// <summary>How far under the ground an unbuilt building's box sits: under the grid's floor tolerance.</summary>
-    public const float Sunk = 0.06f;
+    /// <summary>
+    /// How far under the ground an unbuilt building's box sits: under the grid's floor tolerance, and deeper
+    /// than the character mover's skin, or the miner could not walk across an unbuilt spot.
+    /// </summary>
+    public const float Sunk = 0.12f;
     public const float LabelWidth = 170f, LabelHeight = 64f;
 
     /// <summary>A root tagged and layered as a building, with its box standing (built) or sunk (not built).</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using DuskQuarry.Engine;
+using DuskQuarry.Engine.Navigation;
 using DuskQuarry.Engine.UI;
 using MonoScripts.Buildings;
 using MonoScripts.Controllers;
@@ -16,9 +17,14 @@ public partial class Autopilot
     private const float ThinkEvery = 0.5f;
     private const float DuskSeconds = 7f;
     private const float GiveUpAfter = 15f;
+    private const float NoProgressFor = 2.5f;
+    /// <summary>A zombie this near by day is a scout on the miner's trail.</summary>
+    private const float DayDanger = 4f;
     private const float AtBuilding = 0.6f;
     private const float StuckAfter = 1.2f;
     private const float PageShown = 0.95f;
+    private const float PageReach = 1.8f;
+    private const float ReachSlack = 1.9f;
 
     private enum Way { Zone, Menu }
 
@@ -28,11 +34,17 @@ public partial class Autopilot
     public UIBuilding? buildMenu;
 
     private readonly BaseReader _reader = new();
+    private MonoScripts.Enemy.Enemy[] _dayEnemies = Array.Empty<MonoScripts.Enemy.Enemy>();
+    private float _lookAround;
+    private readonly NavMeshPath _probe = new();
+    // buildings the base itself has walled in, not tried again until the next start
+    private readonly HashSet<(OfferKind, int)> _outOfReach = new();
     private float _think;
     private float _dayLeft = float.PositiveInfinity;
     private BotOffer? _errand;
     private Way _way;
     private float _errandStart;
+    private float _closerAt, _closest;
     private float _atBuildingSince = -1f;
     private bool _stepOut;
     private bool _menuTapped;
@@ -49,6 +61,7 @@ public partial class Autopilot
 
     private void Day()
     {
+        if (AvoidScouts()) return;
         if (playerBase.IsAlive())
         {
             if (_errand != null)
@@ -66,20 +79,60 @@ public partial class Autopilot
         Mine();
     }
 
+    // a scout that has seen the miner chases it by day: run, towards home and the towers, until it gives up
+    private bool AvoidScouts()
+    {
+        _lookAround -= Time.deltaTime;
+        if (_lookAround <= 0f)
+        {
+            _lookAround = ThinkEvery;
+            _dayEnemies = World.FindObjectsOfType<MonoScripts.Enemy.Enemy>();
+        }
+        float now = Time.time;
+        if (now < _stepUntil)
+        {
+            WalkTo(new Vector3(_stepTo.X, 0f, _stepTo.Y));
+            return true;
+        }
+        int n = LiveEnemies(_dayEnemies);
+        var me = Flat(player!.transform.position);
+        if (n == 0 || NightPlan.Nearest(me, _zombies.AsSpan(0, n)) > DayDanger) return false;
+        _errand = null;
+        _target = null;
+        _stepTo = NightPlan.Away(me, guardSpot, _zombies.AsSpan(0, n), fieldMin, fieldMax);
+        _stepUntil = now + StepFor;
+        _route.Clear();
+        WalkTo(new Vector3(_stepTo.X, 0f, _stepTo.Y));
+        return true;
+    }
+
     private bool TryStartErrand()
     {
         var inventory = Inventory.current;
         if (!inventory.IsAlive()) return false;
         var offers = _reader.Read(playerBase!);
+        offers.RemoveAll(o => _outOfReach.Contains((o.Kind, o.Index)));
         _threat = Threat();
         var choice = DayPlan.Choose(CollectionsMarshal.AsSpan(offers), inventory.GetCount(inventory.gold), _threat, _dayLeft < DuskSeconds);
         if (choice == null) return false;
+        var way = MenuOffers(choice.Value) ? Way.Menu : Way.Zone;
+        if (way == Way.Zone && !Reachable(choice.Value))
+        {
+            // walled in by the base itself: the menu can still reach it when it offers this one
+            if (MenuTargets(choice.Value)) way = Way.Menu;
+            else
+            {
+                _outOfReach.Add((choice.Value.Kind, choice.Value.Index));
+                return false;
+            }
+        }
         _errand = choice;
-        _errandStart = Time.time;
+        _errandStart = _closerAt = Time.time;
+        _closest = float.MaxValue;
         _atBuildingSince = -1f;
         _stepOut = false;
         _menuTapped = false;
-        _way = MenuOffers(choice.Value) ? Way.Menu : Way.Zone;
+        _way = way;
         _route.Clear();
         return true;
     }
@@ -100,8 +153,21 @@ public partial class Autopilot
     {
         var offer = _errand!.Value;
         var building = Building(offer);
-        if (building == null || Time.time - _errandStart > GiveUpAfter)
+        if (building == null)
         {
+            EndErrand(false);
+            return;
+        }
+        if (Time.time - _errandStart > GiveUpAfter || Time.time - _closerAt > NoProgressFor)
+        {
+            // walled in, or stuck on the way: the menu, if it offers this one, else not again today
+            if (_way == Way.Zone && MenuTargets(offer))
+            {
+                _way = Way.Menu;
+                _errandStart = _closerAt = Time.time;
+                return;
+            }
+            _outOfReach.Add((offer.Kind, offer.Index));
             EndErrand(false);
             return;
         }
@@ -110,8 +176,10 @@ public partial class Autopilot
             EndErrand(true);
             return;
         }
+        // a page over the character belongs to the building it stands at, which need not be this one
         var page = OpenPage();
-        if (page != null)
+        bool ours = _way == Way.Menu ? _menuTapped : Vector2.Distance(Flat(player!.transform.position), offer.Position) <= PageReach;
+        if (page != null && ours)
         {
             AnswerPage(page, offer);
             return;
@@ -152,7 +220,7 @@ public partial class Autopilot
             return;
         }
         var button = MenuButton(offer.Kind);
-        if (!MenuOffers(offer) || button == null)
+        if (!MenuTargets(offer) || button == null)
         {
             _way = Way.Zone;
             return;
@@ -169,9 +237,21 @@ public partial class Autopilot
             _finger.Lift();
             return;
         }
+        // a purchase that stopped for want of gold waits for more mining
+        var inventory = Inventory.current;
+        if (standing != null && inventory.IsAlive() && standing.GetPrice() > inventory.GetCount(inventory.gold))
+        {
+            EndErrand(false);
+            return;
+        }
         var at = building.transform.position;
         var me = player!.transform.position;
         float d = Vector2.Distance(Flat(me), Flat(at));
+        if (d < _closest - 0.3f)
+        {
+            _closest = d;
+            _closerAt = Time.time;
+        }
         if (_stepOut)
         {
             // out of the zone and back in: a zone is only heard on entering
@@ -182,6 +262,7 @@ public partial class Autopilot
         }
         if (d <= AtBuilding || (standing == null && d <= AtBuilding * 2f))
         {
+            _closerAt = Time.time;
             _finger.Lift();
             if (_atBuildingSince < 0f) _atBuildingSince = Time.time;
             else if (Time.time - _atBuildingSince > StuckAfter)
@@ -237,6 +318,15 @@ public partial class Autopilot
     // for fences always, and for upgrades of buildings far from where the character stands
     private bool MenuOffers(BotOffer offer)
     {
+        if (!MenuTargets(offer)) return false;
+        if (offer.Kind == OfferKind.Fence) return true;
+        bool far = Vector2.Distance(Flat(player!.transform.position), offer.Position) > 5f;
+        return offer.Level > 0 && far;
+    }
+
+    /// <summary>The menu's button for the kind can be pressed now and acts on this very building.</summary>
+    private bool MenuTargets(BotOffer offer)
+    {
         if (!buildMenu.IsAlive()) return false;
         var button = MenuButton(offer.Kind);
         if (button == null || !button.IsInteractable() || !button.isActiveAndEnabled) return false;
@@ -246,10 +336,18 @@ public partial class Autopilot
             OfferKind.Wall => buildMenu.GetIndexSmallestWall(),
             _ => buildMenu.GetIndexSmallestFence(),
         };
-        if (target != offer.Index) return false;
-        if (offer.Kind == OfferKind.Fence) return true;
-        bool far = Vector2.Distance(Flat(player!.transform.position), offer.Position) > 5f;
-        return offer.Level > 0 && far;
+        return target == offer.Index;
+    }
+
+    // the way ends beside the building (its own cells are solid), or it does not reach it at all
+    private bool Reachable(BotOffer offer)
+    {
+        var building = Building(offer);
+        if (building == null) return false;
+        var at = building.transform.position;
+        if (!NavMesh.CalculatePath(player!.transform.position, at, _probe)) return true;
+        if (_probe.status == NavMeshPathStatus.PathComplete || _probe.cornerCount == 0) return true;
+        return Vector2.Distance(Flat(_probe.GetCorner(_probe.cornerCount - 1)), Flat(at)) <= ReachSlack;
     }
 
     private Button? MenuButton(OfferKind kind)

@@ -19,6 +19,8 @@ public partial class Autopilot : Behaviour
     private const float PressEvery = 0.75f;
     private const float RetryEvery = 1f;
     private const float SlowWithin = 0.8f;
+    /// <summary>Stones this near a zombie by day are left to later.</summary>
+    private const float ScoutKeepOff = 5f;
     /// <summary>How long a bite counts as just now, and how long one step away is kept to.</summary>
     private const float BittenFor = 0.5f, StepFor = 0.8f;
 
@@ -85,6 +87,7 @@ public partial class Autopilot : Behaviour
         else
         {
             _errand = null;
+            _outOfReach.Clear();
             _dayLeft = float.PositiveInfinity;
             if (state == GameManager.State.Night) Defend();
             else _finger.Lift();
@@ -94,13 +97,7 @@ public partial class Autopilot : Behaviour
     private void Defend()
     {
         var me = Flat(player!.transform.position);
-        int n = 0;
-        foreach (var enemy in WaveController.Enemies)
-        {
-            if (!MonoScripts.Enemy.Enemy.IsLive(enemy)) continue;
-            if (n == _zombies.Length) Array.Resize(ref _zombies, n * 2);
-            _zombies[n++] = Flat(enemy.transform.position);
-        }
+        int n = LiveEnemies(WaveController.Enemies);
         float now = Time.time;
         if (now < _stepUntil)
         {
@@ -122,6 +119,20 @@ public partial class Autopilot : Behaviour
             _route.Clear();
         }
         WalkTo(new Vector3(move.Point.X, 0f, move.Point.Y));
+    }
+
+    /// <summary>Puts the ground positions of the living zombies among these into the buffer; returns how many.</summary>
+    private int LiveEnemies(IReadOnlyList<MonoScripts.Enemy.Enemy> enemies)
+    {
+        int n = 0;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var enemy = enemies[i];
+            if (!MonoScripts.Enemy.Enemy.IsLive(enemy)) continue;
+            if (n == _zombies.Length) Array.Resize(ref _zombies, n * 2);
+            _zombies[n++] = Flat(enemy.transform.position);
+        }
+        return n;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
@@ -178,8 +189,10 @@ public partial class Autopilot : Behaviour
         _stones = World.FindObjectsOfType<Stone>();
         Stone? best = null;
         float bestSqr = float.MaxValue;
+        int n = LiveEnemies(World.FindObjectsOfType<MonoScripts.Enemy.Enemy>());
         foreach (var s in _stones)
         {
+            if (n > 0 && NightPlan.Nearest(Flat(s.transform.position), _zombies.AsSpan(0, n)) < ScoutKeepOff) continue;
             float sqr = Vector3.DistanceSquared(s.transform.position, from);
             if (sqr < bestSqr) { bestSqr = sqr; best = s; }
         }
