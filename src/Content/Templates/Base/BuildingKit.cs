@@ -37,6 +37,7 @@ public static class BuildingKit
         box.center = centerOnDie;
         // built, it is cut out of the zombies' grid; sunk, its top is under the floor and cuts nothing
         go.AddComponent<NavMeshObstacle>();
+        go.AddComponent<GUIDRegeneratorSaveable>();
         return go;
     }
 

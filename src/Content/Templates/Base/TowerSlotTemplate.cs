@@ -33,6 +33,7 @@ public static class TowerSlotTemplate
             zone.center = new Vector3(0f, 1f, 0f);
             var mark = PlotModel.Pad(go.transform, Size);
 
+            go.AddComponent<GUIDRegeneratorSaveable>();
             var slot = go.AddComponent<Towers>();
             slot.mark = mark;
             slot.storePage = choicePage;
