@@ -7,13 +7,16 @@ public sealed class FrameStats
 {
     private readonly List<double> _ms = new();
     private readonly List<long> _bytes = new();
+    private readonly List<double> _cpu = new();
 
     public void Measure(Action frame)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
+        double c0 = ThreadClock.Milliseconds;
         long t0 = Stopwatch.GetTimestamp();
         frame();
         long t1 = Stopwatch.GetTimestamp();
+        _cpu.Add(ThreadClock.Milliseconds - c0);
         _bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
         _ms.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
     }
@@ -22,7 +25,8 @@ public sealed class FrameStats
     {
         var ms = _ms.OrderBy(x => x).ToList();
         var bytes = _bytes.OrderBy(x => x).ToList();
-        return $"frames {ms.Count}: median {ms[ms.Count / 2]:F3} ms, worst {ms[^1]:F3} ms; " +
+        var cpu = _cpu.OrderBy(x => x).ToList();
+        return $"frames {ms.Count}: median {ms[ms.Count / 2]:F3} ms, worst {ms[^1]:F3} ms (thread CPU median {cpu[cpu.Count / 2]:F3} ms, worst {cpu[^1]:F3} ms); " +
                $"allocated per frame median {bytes[bytes.Count / 2]} B, worst {bytes[^1]} B, total {bytes.Sum()} B";
     }
 }

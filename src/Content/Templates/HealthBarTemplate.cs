@@ -27,7 +27,9 @@ public static class HealthBarTemplate
     /// </summary>
     public static Template<CanvasGroup> Floating(float height) => new("Zombie Health Bar", () =>
     {
-        var bar = Build();
+        // a crowd's bars keep the tilt they are spawned with, towards the camera above, instead of each
+        // turning to it every frame
+        var bar = Build(faceCamera: false);
         bar.gameObject.name = "Zombie Health Bar";
         var follow = bar.gameObject.AddComponent<PositionConstraint>();
         follow.translationOffset = new Vector3(0f, height, 0f);
@@ -36,7 +38,9 @@ public static class HealthBarTemplate
 
     public static Slider Slider(CanvasGroup bar) => bar.GetComponentInChildren<Slider>(true)!;
 
-    private static CanvasGroup Build()
+    private static CanvasGroup Build() => Build(faceCamera: true);
+
+    private static CanvasGroup Build(bool faceCamera)
     {
         var go = new GameObject("Health Bar", new RectTransform());
         var canvas = go.AddComponent<Canvas>();
@@ -47,9 +51,12 @@ public static class HealthBarTemplate
         var group = go.AddComponent<CanvasGroup>();
         group.alpha = 0f;
 
-        var look = go.AddComponent<LookAtConstraint>();
-        look.rotationOffset = new Vector3(0f, 180f, 0f);
-        go.AddComponent<LookAtPlayerCamera>().lookAtConstraint = look;
+        if (faceCamera)
+        {
+            var look = go.AddComponent<LookAtConstraint>();
+            look.rotationOffset = new Vector3(0f, 180f, 0f);
+            go.AddComponent<LookAtPlayerCamera>().lookAtConstraint = look;
+        }
 
         var back = UiKit.Box("Back", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, Height), Palette.UiBarBack, radius: Height / 2f);
         var fill = UiKit.Box("Fill", back.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width - 6f, Height - 6f),

@@ -87,9 +87,9 @@ public static class ZombieTemplate
         animator.runtimeAnimatorController = controller;
         var events = model.Root.AddComponent<AnimationEvents>();
 
-        // on the Enemy layer, which does not meet itself: the zone sees the miner and buildings, never the crowd
+        // on a layer of its own that meets only the miner and buildings, never the crowd
         var zone = Shapes.Node("Bite Zone", go.transform, new Vector3(0f, look.HipHeight, bodyRadius + Zombies.BiteAhead));
-        zone.layer = GameLayers.Enemy;
+        zone.layer = GameLayers.EnemyReach;
         var reach = zone.AddComponent<SphereCollider>();
         reach.radius = Zombies.BiteReach;
         reach.isTrigger = true;

@@ -19,7 +19,6 @@ public abstract class Collider : Behaviour
     internal int RegistryIndex = -1;
     // counts joins to the world, so a contact can tell a collider that left and came back
     internal int Epoch;
-    internal int QueryStamp;
     internal WorldShape Shape;
 
     public GameObject attachedObject => gameObject;

@@ -22,6 +22,10 @@ internal static class PhysicsWorld
     private static readonly List<Behaviour> _receivers = new(16);
     private static float _accumulator;
     private static int _stamp;
+    // per collider index, this step: its layer's bit and the last trigger query that saw it; kept apart
+    // from the colliders so a crowd a trigger cannot meet is passed over without touching them
+    private static int[] _layerBits = new int[1024];
+    private static int[] _stamps = new int[1024];
     private static Collider? _other;
 
     private static readonly Action<Component> CallEnter = static c => ((Behaviour)c).OnTriggerEnter(_other!);
@@ -103,10 +107,17 @@ internal static class PhysicsWorld
         _pairs.Clear();
         _hash.Clear();
         _triggers.Clear();
+        if (_layerBits.Length < _colliders.Count)
+        {
+            int size = Math.Max(_colliders.Count, _layerBits.Length * 2);
+            Array.Resize(ref _layerBits, size);
+            Array.Resize(ref _stamps, size);
+        }
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             c.RefreshShape();
+            _layerBits[i] = 1 << (c.gameObject.layer & 31);
             _hash.Insert(i, c.Shape.Min, c.Shape.Max);
             if (c.isTrigger) _triggers.Add(i);
         }
@@ -115,9 +126,9 @@ internal static class PhysicsWorld
         {
             var t = _colliders[_triggers[k]];
             visitor.Trigger = t;
-            visitor.Layer = t.gameObject.layer;
+            visitor.Mask = Layers.CollisionMask(t.gameObject.layer);
             visitor.Stamp = ++_stamp;
-            t.QueryStamp = visitor.Stamp;
+            _stamps[_triggers[k]] = visitor.Stamp;
             if (_hash.IsLarge(t.Shape.Min, t.Shape.Max))
             {
                 for (int i = 0; i < _colliders.Count; i++) visitor.Visit(i);
@@ -132,18 +143,18 @@ internal static class PhysicsWorld
     private struct PairVisitor : ICellVisitor
     {
         public Collider Trigger;
-        public int Layer;
+        public int Mask;
         public int Stamp;
 
         public void Visit(int index)
         {
+            if ((Mask & _layerBits[index]) == 0 || _stamps[index] == Stamp) return;
+            _stamps[index] = Stamp;
             var o = _colliders[index];
-            if (o.QueryStamp == Stamp) return;
-            o.QueryStamp = Stamp;
             // two triggers: take the pair once, from the one with the smaller id
             if (o.isTrigger && o.Id < Trigger.Id) return;
             var go = o.gameObject;
-            if (go == Trigger.gameObject || !Layers.Collide(Layer, go.layer)) return;
+            if (go == Trigger.gameObject) return;
             if (!Geometry.Overlap(Trigger.Shape, o.Shape)) return;
             var pair = new TriggerPair(Trigger, o);
             if (_pairSet.Add(pair)) _pairs.Add(pair);

@@ -17,6 +17,8 @@ public static class GameLayers
     public const int Projectile = 13;
     public const int Trigger = 14;
     public const int Mineable = 15;
+    /// <summary>A zombie's bite zone: a trigger that only needs to meet the player and buildings.</summary>
+    public const int EnemyReach = 16;
 
     /// <summary>What a navigation surface bakes as blocked: obstacles, buildings and untouched default geometry.</summary>
     public const int NavObstacles = (1 << Obstacle) | (1 << Building) | (1 << Layers.Default);
@@ -32,5 +34,6 @@ public static class GameLayers
         Layers.SetName(Projectile, nameof(Projectile));
         Layers.SetName(Trigger, nameof(Trigger));
         Layers.SetName(Mineable, nameof(Mineable));
+        Layers.SetName(EnemyReach, nameof(EnemyReach));
     }
 }

@@ -7,8 +7,9 @@ namespace DuskQuarry.Content.Scene.Parts;
 
 /// <summary>
 /// The night's referee: the wave controller that starts each level's waves at nightfall and calls the
-/// win. Zombies do not meet each other in the physics, so a crowd's bite zones see only the miner and
-/// the buildings (their agents keep them apart).
+/// win. In the physics zombies meet neither each other nor the miner's body, and their bite zones (on a
+/// layer of their own) meet only the miner and buildings: a crowd costs no contacts among itself, its
+/// agents keep it apart, and the miner walks through the horde (bitten as it goes) instead of being jammed.
 /// </summary>
 public sealed class WavesPart
 {
@@ -17,6 +18,10 @@ public sealed class WavesPart
     public static WavesPart Build(SceneContext scene)
     {
         Layers.SetCollision(GameLayers.Enemy, GameLayers.Enemy, false);
+        Layers.SetCollision(GameLayers.Enemy, GameLayers.Player, false);
+        // a bite zone meets only what it may bite
+        for (int layer = 0; layer < 32; layer++)
+            Layers.SetCollision(GameLayers.EnemyReach, layer, layer == GameLayers.Player || layer == GameLayers.Building);
         var controller = new GameObject("Wave Controller").AddComponent<WaveController>();
         return new WavesPart { Controller = controller };
     }
