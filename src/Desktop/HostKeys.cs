@@ -30,7 +30,13 @@ internal static class HostKeys
             if (key == KeyboardKey.Q) menu.Quit(); // Esc then Q leaves from the keyboard alone
             else menu.Handle(Command(key));
         }
+        if (!menu.IsOpen) return;
+        // a held arrow repeats, so a volume slides from silent to full without ten presses
+        for (int i = 0; i < Repeating.Length; i++)
+            if (Raylib.IsKeyPressedRepeat(Repeating[i])) menu.Handle(Command(Repeating[i]));
     }
+
+    private static readonly KeyboardKey[] Repeating = [KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right];
 
     public static MenuCommand Command(KeyboardKey key) => key switch
     {
