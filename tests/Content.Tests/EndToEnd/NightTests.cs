@@ -4,7 +4,9 @@ using DuskQuarry.Content.Scene.Parts;
 using DuskQuarry.Content.Tests.Scene;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Input;
+using DuskQuarry.Engine.Pooling;
 using DuskQuarry.Engine.UI;
+using MonoScripts.Buildings;
 using MonoScripts.Characters;
 using MonoScripts.Controllers;
 using MonoScripts.Enemy;
@@ -59,6 +61,55 @@ public class NightTests
         Assert.Equal(before.gameObject.name, scene.LevelRoot.GetChild(0).gameObject.name);
         Assert.Equal(health.MaxHealth, health.Health);
         Assert.Empty(f.Errors());
+    }
+
+    [Fact]
+    public void TowersAndTheBowHoldTheNightTheLevelIsWonAndTheNextOneComes()
+    {
+        using var f = new SceneFixture();
+        var scene = f.Scene;
+        var bases = scene.Part<BasePart>();
+        f.Host.Step(30);
+        f.Tap(scene.StartButton);
+        f.Host.Step(30);
+        // two archer towers bought from the build menu
+        for (int i = 0; i < 2; i++)
+        {
+            Carry(f, scene.Data.buildingPrices.archerBuildingPrice.level_1.price);
+            f.Tap(bases.MenuParts.Defences);
+            f.Host.RunSeconds(0.6f);
+            var page = World.FindObjectsOfType<StorePage>().First(p => p.gameObject.activeInHierarchy && p.firstButton.IsAlive() && p.firstButton.gameObject.activeSelf);
+            f.Tap(page.firstButton!);
+        }
+        Assert.Equal(2, bases.Base.towers.Count(t => t.Standing()));
+        var first = scene.LevelRoot.GetChild(0).gameObject.name;
+
+        WalkOutIntoTheNight(f);
+        var bow = scene.Player.GetComponent<MonoScripts.Characters.Archer>()!;
+        Assert.True(f.Host.RunUntil(() => bow.IsAttacking, 60 * 20), "the bow never drew");
+        Assert.True(f.Host.RunUntil(() => scene.GameManager.CurState == GameManager.State.Win, 60 * 120), "the night was not won");
+        var health = scene.Player.GetComponent<PlayerController>()!;
+        Assert.True(health.Health > 0);
+        Assert.Empty(WaveController.Enemies);
+
+        Assert.True(f.Host.RunUntil(() => scene.NextButton.IsInteractable() && scene.UIManager.panelLevelWin!.CurState == Panel.State.Opened, 300));
+        f.Tap(scene.NextButton);
+        f.Host.Step(2);
+        Assert.Equal(GameManager.State.InHome, scene.GameManager.CurState);
+        Assert.NotEqual(first, scene.LevelRoot.GetChild(0).gameObject.name);
+        Assert.Equal(MeadowLevel.Name, scene.LevelRoot.GetChild(0).gameObject.name);
+        Assert.Equal(2, bases.Base.towers.Count(t => t.Standing()));
+        Assert.Empty(f.Errors());
+    }
+
+    /// <summary>Gold flown onto the miner's back until it carries count.</summary>
+    private static void Carry(SceneFixture f, int count)
+    {
+        var inventory = f.Scene.Inventory;
+        int missing = count - inventory.GetCount(f.Scene.Gold);
+        for (int i = 0; i < missing; i++)
+            inventory.MoveIn(Pool.Spawn(f.Scene.Templates.Ore, f.Scene.Player.transform.position, Quaternion.Identity), f.Scene.Gold);
+        Assert.True(f.Host.RunUntil(() => inventory.GetCount(f.Scene.Gold) >= count, 300));
     }
 
     [Fact]
