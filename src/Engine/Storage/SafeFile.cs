@@ -88,6 +88,12 @@ public static class SafeFile
     {
         string path = Path.Combine(folder, name);
         string temp = path + TempSuffix;
+        if (content.Length > MaxReadBytes)
+        {
+            // a file the next start would refuse to read must not replace one it can
+            Log.Warning($"{name} would be {content.Length} bytes, more than the {MaxReadBytes} the game reads back; the previous file is kept");
+            return false;
+        }
         try
         {
             Directory.CreateDirectory(folder);

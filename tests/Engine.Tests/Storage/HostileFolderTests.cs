@@ -171,6 +171,20 @@ public class HostileFolderTests
     }
 
     [Fact]
+    public void A_document_too_big_to_read_back_is_never_written_over_a_readable_one()
+    {
+        using var data = new TempDataFolder();
+        SaveStore.Save("k", 1);
+        data.Host.Step();
+        SaveStore.Save("huge", new string('x', SafeFile.MaxReadBytes));
+        data.Host.Step();
+        Assert.True(data.Log.Contains(LogLevel.Warning, "the previous file is kept"));
+        data.Restart();
+        Assert.Equal(1, SaveStore.Load<int>("k"));
+        Assert.Empty(Directory.GetFiles(data.Path, "*" + SafeFile.AsideMarker + "*"));
+    }
+
+    [Fact]
     public void A_log_on_a_full_disk_warns_once_on_standard_error_and_never_throws_not_even_when_closed()
     {
         var saved = Console.Error;
