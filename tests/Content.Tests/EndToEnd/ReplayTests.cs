@@ -14,7 +14,7 @@ namespace DuskQuarry.Content.Tests.EndToEnd;
 /// </summary>
 public class ReplayTests
 {
-    private static readonly int[] Checkpoints = { 300, 1200, 2700 };
+    private static readonly int[] Checkpoints = { 300, 1200, 2700, 3600 };
 
     public static TheoryData<string, bool> ExtraDraws => new()
     {
