@@ -45,7 +45,7 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void AFullDiskMakesTheExitWarnNotFail()
+    public void AFullDiskUnderTheSavesAndTheLogMakesTheRunWarnNotFail()
     {
         var options = OptionParser.Parse(new[] { "--headless", "--bot", "--frames", "30", "--data-dir", Path.Combine(_dir, "data") }, out _)!;
         var (savedOut, savedErr) = (Console.Out, Console.Error);
@@ -62,7 +62,8 @@ public class HeadlessRunTests : IDisposable
             Console.SetError(savedErr);
         }
         Assert.True(code == ExitCodes.Ok, output.ToString());
-        Assert.Contains("could not be written", output.ToString());
+        Assert.Contains("prefs.json could not be written", output.ToString());
+        Assert.Contains("the log file", output.ToString());
         Assert.Contains("No space left on device", output.ToString());
         Assert.DoesNotContain("   at ", output.ToString());
     }

@@ -36,7 +36,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         var writer = _writer;
         if (writer == null) return;
-        try { writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} [{level}] {message}"); }
+        try
+        {
+            SafeFile.BeforeWrite?.Invoke(System.IO.Path.GetFileName(Path));
+            writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} [{level}] {message}");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
         {
             Stop(e);
