@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Reflection;
+using DuskQuarry.Content.Scene.Parts;
 using DuskQuarry.Content.Scene;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Pooling;
@@ -43,9 +45,40 @@ public sealed class NightRig
 
     public int Alive => WaveController.Enemies.Count;
 
+    /// <summary>
+    /// Built towers in a ring around the miner (every third a cannon), raised to the given level; built
+    /// as a saved base is loaded, without payment. Returns how many stand.
+    /// </summary>
+    public int BuildTowers(int count, float radius, int level)
+    {
+        var select = typeof(Towers).GetMethod("Select", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        var parent = new GameObject("Bench Towers").transform;
+        var centre = Scene.Player.transform.position;
+        int standing = 0;
+        for (int i = 0; i < count; i++)
+        {
+            float a = i * MathF.Tau / count;
+            var at = centre + new Vector3(MathF.Sin(a) * radius, 0f, MathF.Cos(a) * radius);
+            var slot = Scene.Templates.TowerSlot.Instantiate(at, Quaternion.Identity, parent);
+            select.Invoke(slot, new object[] { i % 3 == 2 ? Towers.TowerType.Cannon : Towers.TowerType.Archer });
+            var tower = slot.Selected!;
+            tower.BuildImmediately();
+            for (int l = 1; l < level; l++) tower.UpgradeStep();
+            if (slot.Standing()) standing++;
+        }
+        Host.Step();
+        Scene.Part<NavigationPart>().Surface.BuildNavMesh();
+        return standing;
+    }
+
     /// <summary>Brings up to perFrame new zombies while fewer than count are alive.</summary>
+    /// <summary>Zombies brought by TopUp so far beyond the first count: the ones the defence killed.</summary>
+    public int Killed => Math.Max(0, _next - _firstCount);
+    private int _firstCount = -1;
+
     public void TopUp(int count, int perFrame)
     {
+        if (_firstCount < 0) _firstCount = count;
         for (int i = 0; i < perFrame && Alive < count; i++)
         {
             var point = _points.GetChild(_next++ % _points.childCount).gameObject;
@@ -55,6 +88,30 @@ public sealed class NightRig
                 EnemyType = _next % 4 == 0 ? Enemy.EnemyType.Large : Enemy.EnemyType.Small,
                 Count = 1,
             });
+        }
+    }
+
+    private readonly List<Arrow> _extra = new(64);
+    private int _aim;
+
+    /// <summary>
+    /// Extra lobbed arrows from above the miner at live zombies, so that together with the defence's own
+    /// shots at least count are in the air; each returns itself to the pool on landing, as a shot's does.
+    /// </summary>
+    public void KeepArrowsFlying(int count)
+    {
+        for (int i = _extra.Count - 1; i >= 0; i--)
+            if (_extra[i].IsComplete) _extra.RemoveAt(i);
+        var enemies = WaveController.Enemies;
+        int flying = ProjectilesInFlight();
+        var from = Scene.Player.transform.position + new Vector3(0f, 3f, 0f);
+        for (; flying < count && enemies.Count > 0; flying++)
+        {
+            var target = enemies[_aim++ % enemies.Count];
+            var arrow = Pool.Spawn(Scene.Templates.Arrow, from, Quaternion.Identity);
+            var up = Vector3.Lerp(from, target.transform.position, 0.5f) + new Vector3(0f, 8f, 0f);
+            arrow.InitCurve(target.gameObject, 1, new Vector3(0f, 1f, 0f), up, Pool.DespawnAction(arrow.gameObject));
+            _extra.Add(arrow);
         }
     }
 
