@@ -1,43 +1,51 @@
+using DuskQuarry.Content.Scene;
+using DuskQuarry.Engine;
+
 namespace Bench;
 
 /// <summary>
-/// A heavy night on the real scene: 300 zombies walking and biting (topped up as they fall), 12 built
-/// towers shooting, at least 40 arrows and cannonballs in flight (lobbed arrows make up what the towers
-/// do not loose themselves) and the miner's bow, minus drawing. Frames are
-/// fixed 1/60 s; the warm-up lets the pools grow to what the night needs.
+/// A heavy night on the real scene (see NightStress): 300 zombies walking and biting, topped up as they
+/// fall, 12 built towers shooting, at least 40 arrows and cannonballs in flight and the miner's bow,
+/// minus drawing. Frames are fixed 1/60 s; the warm-up lets the pools grow to what the night needs.
 /// </summary>
 public sealed class HeavyNightBench : IBenchmark
 {
-    public const int Zombies = 300;
-    public const int Towers = 12;
-    public const int Projectiles = 40;
     private const int WarmFrames = 900;
     private const int Frames = 3600;
 
     public string Name => "night";
 
-    public void Run()
+    public void Run() => Measure(zombies: 300, towers: 12, projectiles: 40, seed: 11, WarmFrames, Frames);
+
+    public static void Measure(int zombies, int towers, int projectiles, int seed, int warmFrames, int frames)
     {
-        var rig = new NightRig(11);
-        int towers = rig.BuildTowers(Towers, 5.5f, level: 2);
-        for (int i = 0; i < WarmFrames; i++)
-        {
-            rig.TopUp(Zombies, 10);
-            rig.KeepArrowsFlying(Projectiles);
-            rig.Host.Step();
-        }
+        var host = new HeadlessHost(seed, rethrow: false);
+        var scene = MainScene.Build();
+        var stress = NightStress.Begin(scene, zombies, towers, projectiles);
+        stress.perFrame = Math.Max(10, zombies / 100);
+        host.Step(warmFrames);
         var stats = new FrameStats();
         long alive = 0, flying = 0;
-        for (int i = 0; i < Frames; i++)
+        int killedBefore = stress.Killed;
+        for (int i = 0; i < frames; i++)
         {
-            rig.TopUp(Zombies, 10);
-            rig.KeepArrowsFlying(Projectiles);
-            stats.Measure(() => rig.Host.Step());
-            alive += rig.Alive;
-            if (i % 10 == 0) flying += NightRig.ProjectilesInFlight() * 10;
+            stats.Measure(() => host.Step());
+            alive += stress.Alive;
+            if (i % 10 == 0) flying += ProjectilesInFlight() * 10;
         }
         System.Console.WriteLine(stats.Report());
-        System.Console.WriteLine($"towers standing {towers}, zombies alive on average {alive / (double)Frames:F0}, " +
-                                 $"projectiles in flight {flying / (double)Frames:F1}, zombies killed {rig.Killed}");
+        System.Console.WriteLine($"towers standing {stress.TowersStanding}, zombies alive on average {alive / (double)frames:F0}, " +
+                                 $"projectiles in flight {flying / (double)frames:F1}, zombies killed {stress.Killed - killedBefore}");
+    }
+
+    /// <summary>Arrows and cannonballs out of the pool and still flying (counted between measured frames).</summary>
+    private static int ProjectilesInFlight()
+    {
+        int n = 0;
+        foreach (var arrow in World.FindObjectsOfType<MonoScripts.Buildings.Arrow>())
+            if (!arrow.IsComplete && arrow.gameObject.activeInHierarchy) n++;
+        foreach (var ball in World.FindObjectsOfType<MonoScripts.Buildings.Cannonball>())
+            if (!ball.IsComplete && ball.gameObject.activeInHierarchy) n++;
+        return n;
     }
 }

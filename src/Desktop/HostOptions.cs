@@ -15,6 +15,8 @@ public sealed class HostOptions
     /// <summary>The autopilot plays.</summary>
     public bool Bot { get; internal set; }
     public bool Demo { get; internal set; }
+    /// <summary>A heavy night for measuring: this many zombies against 12 towers and the bow; null for the game.</summary>
+    public int? Night { get; internal set; }
     public bool Help { get; internal set; }
     /// <summary>The pause menu opens on the first frame at this page ("pause" or "settings"), for pictures of it.</summary>
     public string? ShowMenu { get; internal set; }

@@ -16,6 +16,7 @@ public static class OptionParser
           --data-dir DIR      folder for saves, prefs and the log
           --screenshot FILE   write a PNG of the last frame (see --frames, default 60) and quit
           --demo              show the renderer's demo scene
+          --night N           a heavy night for measuring: N zombies (up to 5000), 12 towers, the bow
           --levels N          headless: the bot plays until it has won N levels
           --report FILE       with --levels: one CSV row per attempt
           --soak              with --levels (default 30): fail on any warning, error, growing pool or memory
@@ -30,6 +31,7 @@ public static class OptionParser
     public const int MaxWindowSize = 16384;
     public const int MaxLevels = 10_000;
     public const int SoakLevels = 30;
+    public const int MaxNightZombies = 5000;
     /// <summary>A counted run lasts at most this many frames (about 46 hours at 60 per second).</summary>
     public const int MaxFrames = 10_000_000;
     /// <summary>A timed run lasts at most this long (about 27 hours).</summary>
@@ -68,6 +70,9 @@ public static class OptionParser
                         || !float.IsFinite(secs) || secs <= 0 || secs > MaxSeconds)
                     { error = $"{name} needs a positive number of seconds up to {MaxSeconds:0}, not '{s}'"; return null; }
                     o.Seconds = secs; break;
+                case "--night":
+                    if (!Int(args, ref i, inline, name, 1, MaxNightZombies, out int night, ref error)) return null;
+                    o.Night = night; break;
                 case "--seed":
                     if (!Int(args, ref i, inline, name, int.MinValue, int.MaxValue, out int seed, ref error)) return null;
                     o.Seed = seed; break;
@@ -105,6 +110,7 @@ public static class OptionParser
         }
 
         if (o.Frames.HasValue && o.Seconds.HasValue) { error = "use --frames or --seconds, not both"; return null; }
+        if (o.Night.HasValue && (o.Demo || o.Bot)) { error = "--night is a scene of its own; drop --demo and --bot"; return null; }
         if (o.Headless && o.ShowMenu != null) { error = "--show-menu needs a window; drop --headless"; return null; }
         if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs a window; drop --headless"; return null; }
         if (o.ScreenshotPath != null && o.Seconds.HasValue) { error = "--screenshot counts frames; use --frames"; return null; }

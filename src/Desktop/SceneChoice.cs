@@ -6,6 +6,8 @@ namespace DuskQuarry.Desktop;
 /// <summary>The one place that decides which scene a run builds; the host has set up storage before.</summary>
 internal static class SceneChoice
 {
+    public const int HeavyNightTowers = 12, HeavyNightProjectiles = 40;
+
     public static string Build(HostOptions options) => Build(options, out _);
 
     /// <param name="parts">the main scene's parts; null for the demo</param>
@@ -18,6 +20,11 @@ internal static class SceneChoice
             return "demo";
         }
         parts = MainScene.Build(options.Bot);
+        if (options.Night is int zombies)
+        {
+            NightStress.Begin(parts, zombies, HeavyNightTowers, HeavyNightProjectiles);
+            return "night";
+        }
         return "main";
     }
 }
