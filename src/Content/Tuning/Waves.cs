@@ -34,36 +34,39 @@ public static class Waves
             new[] { P(2, Large, 2, 5f), C(2, Small, 6, 1.5f) },
             new[] { P(0, Small, 5, 1.2f), P(1, Small, 5, 1.2f), C(2, Large, 3, 3f) },
         },
+        // from level 3 on the night is a crowd: twice the zombies of a first draft, half as far apart,
+        // so two or three towers are needed to keep them off the miner
         [CreekLevel.Name] = new[]
         {
-            new[] { P(0, Small, 4, 2f), C(1, Small, 4, 2f) },
-            new[] { P(2, Small, 5, 1.5f), C(0, Large, 2, 4f) },
-            new[] { P(0, Small, 6, 1.2f), P(1, Small, 6, 1.2f), C(2, Large, 2, 3f) },
-            new[] { P(2, Large, 4, 3f), P(0, Small, 6, 1f), C(1, Small, 6, 1f) },
+            new[] { P(0, Small, 8, 1.4f), C(1, Small, 8, 1.4f) },
+            new[] { P(2, Small, 10, 1f), C(0, Large, 4, 2.8f) },
+            new[] { P(0, Small, 12, 0.8f), P(1, Small, 12, 0.8f), C(2, Large, 4, 2f) },
+            new[] { P(2, Large, 8, 2f), P(0, Small, 12, 0.7f), C(1, Small, 12, 0.7f) },
         },
         // beyond the wall scouts watch; the night comes through both gates and round the ends
         [GatesLevel.Name] = new[]
         {
-            new[] { P(0, Small, 5, 1.8f), C(1, Small, 5, 1.8f) },
-            new[] { P(2, Small, 3, 1.5f), P(3, Small, 3, 1.5f), C(0, Large, 2, 4f) },
-            new[] { P(2, Small, 6, 1f), P(3, Small, 6, 1f), C(1, Large, 3, 3f) },
-            new[] { P(0, Large, 4, 2.5f), P(2, Small, 8, 0.8f), C(3, Small, 8, 0.8f) },
+            new[] { P(0, Small, 10, 1.2f), C(1, Small, 10, 1.2f) },
+            new[] { P(2, Small, 6, 1f), P(3, Small, 6, 1f), C(0, Large, 4, 2.8f) },
+            new[] { P(2, Small, 12, 0.7f), P(3, Small, 12, 0.7f), C(1, Large, 6, 2f) },
+            new[] { P(0, Large, 8, 1.8f), P(2, Small, 16, 0.6f), C(3, Small, 16, 0.6f) },
         },
+        // the pines hide them until they are close; every side at once in the last wave
         [FrostLevel.Name] = new[]
         {
-            new[] { P(0, Small, 5, 1.5f), C(1, Small, 5, 1.5f) },
-            new[] { P(2, Small, 4, 1.2f), P(3, Small, 4, 1.2f), C(0, Small, 4, 1.2f, 1f), C(1, Large, 2, 3f) },
-            new[] { P(0, Large, 3, 3f), P(2, Small, 6, 1f), C(1, Small, 9, 0.8f) },
-            new[] { P(1, Large, 4, 2.5f), P(2, Small, 6, 0.8f), P(3, Small, 6, 0.8f), C(0, Small, 8, 0.7f) },
+            new[] { P(0, Small, 10, 1f), C(1, Small, 10, 1f) },
+            new[] { P(2, Small, 8, 0.8f), P(3, Small, 8, 0.8f), C(0, Small, 8, 0.8f, 1f), C(1, Large, 4, 2f) },
+            new[] { P(0, Large, 6, 2f), P(2, Small, 12, 0.7f), C(1, Small, 18, 0.6f) },
+            new[] { P(1, Large, 8, 1.8f), P(2, Small, 12, 0.6f), P(3, Small, 12, 0.6f), C(0, Small, 16, 0.5f) },
         },
-        // the last level: five ways in and a final wave of thirty
+        // the last level: five ways in and a final wave of sixty
         [CanyonLevel.Name] = new[]
         {
-            new[] { P(0, Small, 6, 1.2f), C(3, Small, 6, 1.2f) },
-            new[] { P(1, Small, 5, 1f), P(2, Small, 5, 1f), C(4, Large, 2, 3f), C(0, Small, 2, 1f) },
-            new[] { P(0, Large, 3, 3f), P(4, Small, 7, 0.9f), C(2, Small, 8, 0.9f) },
-            new[] { P(1, Large, 4, 2.5f), P(0, Small, 8, 0.7f), C(3, Small, 10, 0.7f) },
-            new[] { P(2, Large, 5, 2f), P(0, Small, 8, 0.6f), P(4, Small, 8, 0.6f), C(1, Small, 9, 0.6f) },
+            new[] { P(0, Small, 12, 0.8f), C(3, Small, 12, 0.8f) },
+            new[] { P(1, Small, 10, 0.7f), P(2, Small, 10, 0.7f), C(4, Large, 4, 2f), C(0, Small, 4, 0.7f) },
+            new[] { P(0, Large, 6, 2f), P(4, Small, 14, 0.6f), C(2, Small, 16, 0.6f) },
+            new[] { P(1, Large, 8, 1.8f), P(0, Small, 16, 0.5f), C(3, Small, 20, 0.5f) },
+            new[] { P(2, Large, 10, 1.4f), P(0, Small, 16, 0.4f), P(4, Small, 16, 0.4f), C(1, Small, 18, 0.4f) },
         },
     };
 

@@ -69,13 +69,23 @@ public class AutopilotPlanTests
         { "bitten: step away", 0f, -1.5f, 1.5f, -1.5f, true, false },
     };
 
+    [Fact]
+    public void ANightThatStallsSendsTheAutopilotAfterTheNearestZombieUntilItIsInRange()
+    {
+        Vector2[] zombies = { new(6f, 15f), new(-5f, 12f) };
+        var move = NightPlan.Decide(Guard, Guard, zombies, 6f, bitten: false, hunt: true, FieldMin, FieldMax);
+        Assert.False(move.Stand);
+        Assert.InRange(Vector2.Distance(move.Point, zombies[1]), 6f * NightPlan.HuntReach - 0.01f, 6f * NightPlan.HuntReach + 0.01f);
+        Assert.True(NightPlan.Decide(Guard, Guard, zombies, 6f, false, hunt: false, FieldMin, FieldMax).Stand, "without a stall it waits at its spot");
+    }
+
     [Theory]
     [MemberData(nameof(Nights))]
     public void AtNightTheAutopilotStandsInRangeToShootAndStepsAwayWhenBitten(string _, float mx, float mz, float zx, float zz, bool bitten, bool stands)
     {
         var me = new Vector2(mx, mz);
         Vector2[] zombies = float.IsNaN(zx) ? Array.Empty<Vector2>() : new[] { new Vector2(zx, zz) };
-        var move = NightPlan.Decide(me, Guard, zombies, 6f, bitten, FieldMin, FieldMax);
+        var move = NightPlan.Decide(me, Guard, zombies, 6f, bitten, hunt: false, FieldMin, FieldMax);
         Assert.Equal(stands, move.Stand);
         if (zombies.Length == 0 && !stands) Assert.Equal(Guard, move.Point);
         if (zombies.Length > 0 && !stands)

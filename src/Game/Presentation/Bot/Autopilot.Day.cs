@@ -18,6 +18,7 @@ public partial class Autopilot
     private const float DuskSeconds = 7f;
     private const float GiveUpAfter = 15f;
     private const float NoProgressFor = 2.5f;
+    private const float LeeOfWall = 0.9f;
     /// <summary>A zombie this near by day is a scout on the miner's trail.</summary>
     private const float DayDanger = 4f;
     private const float AtBuilding = 0.6f;
@@ -378,6 +379,22 @@ public partial class Autopilot
             return page;
         }
         return null;
+    }
+
+    // in the lee of the standing wall nearest the gap, so the night has to come through it; else the open spot
+    private Vector2 GuardSpot()
+    {
+        if (!playerBase.IsAlive()) return guardSpot;
+        Wall? best = null;
+        foreach (var wall in playerBase.walls)
+        {
+            if (!wall.IsAlive() || !wall.IsBuilded || !wall.gameObject.activeInHierarchy) continue;
+            if (wall.transform.position.Z < guardSpot.Y) continue;
+            if (best == null || MathF.Abs(wall.transform.position.X) < MathF.Abs(best.transform.position.X)) best = wall;
+        }
+        if (best == null) return guardSpot;
+        var p = best.transform.position;
+        return new Vector2(p.X, p.Z - LeeOfWall);
     }
 
     // where the night comes from: the middle of the current level's spawn points

@@ -23,6 +23,8 @@ public partial class Autopilot : Behaviour
     private const float ScoutKeepOff = 5f;
     /// <summary>How long a bite counts as just now, and how long one step away is kept to.</summary>
     private const float BittenFor = 0.5f, StepFor = 0.8f;
+    /// <summary>Seconds with zombies about but none in range before the autopilot goes after them.</summary>
+    private const float HuntAfter = 8f;
 
     public Button? startButton;
     public Button? nextButton;
@@ -47,6 +49,7 @@ public partial class Autopilot : Behaviour
     private Stone[] _stones = Array.Empty<Stone>();
     private Vector2[] _zombies = new Vector2[64];
     private float _bittenAt = float.NegativeInfinity;
+    private float _inRangeAt;
     private float _stepUntil = float.NegativeInfinity;
     private Vector2 _stepTo;
     private PlayerController? _watched;
@@ -105,13 +108,17 @@ public partial class Autopilot : Behaviour
             return;
         }
         float range = bow.IsAlive() ? bow.radius : 0f;
-        var move = NightPlan.Decide(me, guardSpot, _zombies.AsSpan(0, n), range, now - _bittenAt < BittenFor, fieldMin, fieldMax);
+        var guard = GuardSpot();
+        var zombies = _zombies.AsSpan(0, n);
+        if (n == 0 || NightPlan.Nearest(me, zombies) <= range) _inRangeAt = now;
+        bool hunt = now - _inRangeAt > HuntAfter;
+        var move = NightPlan.Decide(me, guard, zombies, range, now - _bittenAt < BittenFor, hunt, fieldMin, fieldMax);
         if (move.Stand)
         {
             _finger.Lift();
             return;
         }
-        if (move.Point != guardSpot)
+        if (move.Point != guard && !hunt)
         {
             // a step away is walked to the end, so one bite does not turn into a dither
             _stepTo = move.Point;

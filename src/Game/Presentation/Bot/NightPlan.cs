@@ -1,11 +1,13 @@
 using System.Numerics;
+using DuskQuarry.Engine;
 
 namespace Game.Presentation.Bot;
 
 /// <summary>
 /// Where the autopilot stands at night. It waits at its guard spot behind the towers; once a zombie is in
 /// bow range it stands still so the bow shoots; when bitten, or when a zombie is about to bite, it steps
-/// away to the open ground farthest from the zombies, then stands again.
+/// away to the open ground farthest from the zombies, then stands again. When none has come into range
+/// for a while (one stuck behind a rock, say), it goes after the nearest until it has it in range.
 /// </summary>
 public static class NightPlan
 {
@@ -16,6 +18,9 @@ public static class NightPlan
     /// <summary>Close enough to the guard spot to stand.</summary>
     public const float AtGuard = 0.6f;
 
+    /// <summary>How far inside bow range a hunt stops.</summary>
+    public const float HuntReach = 0.7f;
+
     private const int Directions = 12;
 
     /// <param name="me">the character on the ground (x, z)</param>
@@ -23,14 +28,29 @@ public static class NightPlan
     /// <param name="zombies">living zombies on the ground</param>
     /// <param name="range">the bow's reach</param>
     /// <param name="bitten">a bite landed a moment ago</param>
+    /// <param name="hunt">none has been in range for a while: go and find one</param>
     /// <param name="min">one corner of the walkable field</param>
     /// <param name="max">the other corner</param>
-    public static NightMove Decide(Vector2 me, Vector2 guard, ReadOnlySpan<Vector2> zombies, float range, bool bitten, Vector2 min, Vector2 max)
+    public static NightMove Decide(Vector2 me, Vector2 guard, ReadOnlySpan<Vector2> zombies, float range, bool bitten, bool hunt,
+                                   Vector2 min, Vector2 max)
     {
         float nearest = Nearest(me, zombies);
         if (bitten || nearest < TooClose) return NightMove.WalkTo(Away(me, guard, zombies, min, max));
         if (nearest <= range) return NightMove.StandStill(me);
+        if (hunt && zombies.Length > 0)
+        {
+            var prey = NearestOne(me, zombies);
+            return NightMove.WalkTo(prey + MathX.Normalized(me - prey) * (range * HuntReach));
+        }
         return Vector2.Distance(me, guard) <= AtGuard ? NightMove.StandStill(me) : NightMove.WalkTo(guard);
+    }
+
+    private static Vector2 NearestOne(Vector2 p, ReadOnlySpan<Vector2> zombies)
+    {
+        var best = zombies[0];
+        foreach (var z in zombies)
+            if (Vector2.DistanceSquared(p, z) < Vector2.DistanceSquared(p, best)) best = z;
+        return best;
     }
 
     /// <summary>The point a step away that is farthest from every zombie, inside the field; ties go towards the guard spot.</summary>
