@@ -100,6 +100,9 @@ public class Enemy : Behaviour
     internal AttackTarget _currentAttackTarget;
     internal bool _statsLoaded;
     private int _stuckCount;
+    // the values last handed to the animator; NaN so the first frame always sends them
+    private float _shownSpeed = float.NaN;
+    private float _shownAngry = float.NaN;
     private Vector3 _lastPlanPosition;
 
     private GameManager? _subscribed;
@@ -277,7 +280,7 @@ public class Enemy : Behaviour
             float speed = navMeshAgent.IsAlive() ? navMeshAgent.speed : 0f;
             // a dead zombie's speed is 0: it shows standing, not a division by zero
             float shown = speed > 0f ? navMeshAgent!.velocity.LengthSquared() / speed : 0f;
-            animator.SetFloat(SpeedId, shown);
+            if (shown != _shownSpeed) animator.SetFloat(SpeedId, _shownSpeed = shown);
         }
         if (_curState == State.Attack)
         {
@@ -289,7 +292,8 @@ public class Enemy : Behaviour
             }
             if (_currentAttackTarget == AttackTarget.Player && Player.IsAlive()) LookRotation(Player);
         }
-        if (animator.IsAlive()) animator.SetFloat(AngryId, _curState == State.Angry ? 1f : 0f);
+        float angry = _curState == State.Angry ? 1f : 0f;
+        if (angry != _shownAngry && animator.IsAlive()) animator.SetFloat(AngryId, _shownAngry = angry);
         if ((!_attackTarget.IsAlive() || !_attackTarget.activeInHierarchy) && _curState == State.Attack) CurState = State.Angry;
     }
 

@@ -158,6 +158,8 @@ public class EnemyHealth : Behaviour, IDamageable
 
     protected override void Update()
     {
+        // most zombies most of the time: nothing moving on the bar, nothing sinking
+        if (!_alpha.Running && !_fill.Running && !_despawnBarWhenFaded && !_sinking) return;
         float dt = Time.deltaTime;
         if (BarShown())
         {
