@@ -4,10 +4,10 @@ using ScriptableScripts;
 namespace DuskQuarry.Content.Tuning;
 
 /// <summary>
-/// The designer's numbers. A day lasts 45 s: long enough to empty a handful of stones, short enough that
-/// night keeps coming. The miner crosses the 14 m base in about three seconds and turns almost at once,
-/// so steering feels direct under a finger. Prices start low enough that the first tower is bought in the
-/// first day and climb so that the third level takes a few days of mining.
+/// The game's main data, put together from the feature files, and the numbers of the day and the player.
+/// A day lasts 45 s: long enough to empty a handful of stones, short enough that night keeps coming. The
+/// miner crosses the 14 m base in about three seconds and turns almost at once, so steering feels direct
+/// under a finger.
 /// </summary>
 public static class GameTuning
 {
