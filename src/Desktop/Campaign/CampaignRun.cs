@@ -17,6 +17,8 @@ internal static class CampaignRun
     /// <summary>Game seconds after which an attempt counts as stuck (a night that never ends).</summary>
     public const float MaxAttemptSeconds = 20f * 60f;
     public const int MaxLossesInARow = 4;
+    /// <summary>Game seconds into a day at which the steady state is sampled: the last level's copies are gone by then.</summary>
+    public const float SampleAfter = 1f;
 
     public static CampaignOutcome Play(int levels, float frameTime)
     {
@@ -42,17 +44,19 @@ internal static class CampaignRun
 
         var samples = new List<LevelSample>();
         int lossesInARow = 0;
-        recorder.onAttemptEnd += record =>
-        {
-            if (record.Result == AttemptResult.Lost) { lossesInARow++; return; }
-            lossesInARow = 0;
-            samples.Add(new LevelSample(recorder.Wins, Pool.Count, GC.GetTotalMemory(forceFullCollection: true), World.Objects.Count));
-        };
+        recorder.onAttemptEnd += record => lossesInARow = record.Result == AttemptResult.Lost ? lossesInARow + 1 : 0;
 
         string? stopped = null;
-        while (recorder.Wins < levels)
+        int sampled = -1;
+        while (recorder.Wins < levels || sampled < levels)
         {
             World.Tick(frameTime);
+            // once a day, after each level won: what the run holds between levels
+            if (recorder.Current != null && recorder.Wins != sampled && Time.time - recorder.LastChangeAt >= SampleAfter)
+            {
+                sampled = recorder.Wins;
+                samples.Add(new LevelSample(sampled, Pool.Count, GC.GetTotalMemory(forceFullCollection: true), World.Objects.Count));
+            }
             if (Application.quitRequested) { stopped = "the game asked to quit"; break; }
             if (lossesInARow >= MaxLossesInARow)
             {
@@ -70,9 +74,12 @@ internal static class CampaignRun
             }
         }
         recorder.Stop();
+        var attempts = recorder.Attempts.ToList();
+        // the day begun only to take the last sample is no attempt of the run's
+        if (stopped == null && attempts.Count > 0 && attempts[^1].Result == AttemptResult.Unfinished) attempts.RemoveAt(attempts.Count - 1);
         return new CampaignOutcome
         {
-            Attempts = recorder.Attempts,
+            Attempts = attempts,
             Samples = samples,
             Log = tally,
             LevelsAsked = levels,

@@ -1,0 +1,68 @@
+using DuskQuarry.Content.Levels;
+using DuskQuarry.Desktop.Campaign;
+using DuskQuarry.Engine;
+using Game.Presentation.Bot;
+
+namespace DuskQuarry.Desktop.Tests.Campaign;
+
+public class CampaignRunTests
+{
+    private static CampaignOutcome Play(int levels, int seed)
+    {
+        // as the host runs it: hook exceptions are logged errors, which the soak counts
+        _ = new HeadlessHost(seed, rethrow: false);
+        return CampaignRun.Play(levels, GameHost.HeadlessFrameTime);
+    }
+
+    [Fact]
+    public void TwoLevelsOfTheBotPassTheSoakWonWithNothingLoggedAndThePoolSteady()
+    {
+        var run = Play(2, seed: 1);
+        var failures = SoakCheck.Failures(run);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Assert.Equal(2, run.Wins);
+        Assert.Equal(new[] { 0, 1, 2 }, run.Samples.Select(s => s.Level));
+        Assert.True(run.Attempts.Sum(a => a.BuildingsBought) >= 2, "the bot built nothing");
+    }
+
+    [Fact]
+    public void TheReportOfASeedIsTheSameEveryTimeWithOneRowPerAttemptAndEveryZombieOfTheTutorialKilled()
+    {
+        var first = Play(1, seed: 2);
+        var csv = ReportTable.Csv(first.Attempts);
+        Assert.Equal(csv, ReportTable.Csv(Play(1, seed: 2).Attempts));
+
+        var lines = csv.TrimEnd('\n').Split('\n');
+        Assert.Equal(ReportTable.CsvHeader, lines[0]);
+        Assert.Equal(first.Attempts.Count + 1, lines.Length);
+        Assert.All(lines, l => Assert.Equal(ReportTable.CsvHeader.Split(',').Length, l.Split(',').Length));
+
+        var a = Assert.Single(first.Attempts);
+        int tutorialZombies = DuskQuarry.Content.Tuning.Waves.For(TutorialLevel.Name).Sum(w => w.Sum(e => e.Zombies));
+        Assert.Equal((AttemptResult.Won, -1, TutorialLevel.Name, tutorialZombies), (a.Result, a.LevelIndex, a.LevelName, a.ZombiesKilled));
+        Assert.InRange(a.DaySeconds, 45f, 50f);
+        Assert.True(a.DaySeconds + a.NightSeconds < 4f * 60f, "the tutorial takes the bot four minutes or more");
+        Assert.True(a.GoldSpent > 0 && a.GoldSpent <= a.GoldMined, $"mined {a.GoldMined}, spent {a.GoldSpent}");
+        Assert.InRange(a.LowestHealth, 1, 100);
+        Assert.StartsWith($"1,1,0,{TutorialLevel.Name},won,", lines[1]);
+    }
+
+    [Theory]
+    [InlineData(new long[] { 60, 80, 90, 95, 100, 104, 99, 108, 101, 103 }, new[] { 0, 10, 15, 18, 20, 22, 21, 22, 20, 21 }, null)]
+    [InlineData(new long[] { 60, 80, 90, 95, 100, 100, 100, 100, 100, 125 }, new[] { 0, 10, 15, 18, 20, 20, 20, 20, 20, 20 },
+                "managed memory moved +25.0% from level 5 to level 9")]
+    [InlineData(new long[] { 60, 80, 90, 95, 100, 100, 100, 100, 100, 100 }, new[] { 0, 10, 15, 18, 20, 20, 20, 30, 35, 40 }, "the pool grew")]
+    [InlineData(new long[] { 60, 80 }, new[] { 0, 5000 }, "5000 pooled copies after level 1")]
+    public void TheSoakFailsOnMemoryThatGrowsFromLevelFiveOrAPoolThatKeepsGrowing(long[] megabytes, int[] pooled, string? failure)
+    {
+        var samples = megabytes.Select((mb, i) => new LevelSample(i, pooled[i], mb << 20, 1000)).ToList();
+        var run = new CampaignOutcome
+        {
+            Attempts = Array.Empty<AttemptRecord>(), Samples = samples, Log = new LogTally(), LevelsAsked = samples.Count - 1,
+            GameSeconds = 1f, WallSeconds = 1,
+        };
+        var failures = SoakCheck.Failures(run);
+        if (failure == null) Assert.Empty(failures);
+        else Assert.Contains(failures, f => f.Contains(failure, StringComparison.Ordinal));
+    }
+}
