@@ -221,6 +221,21 @@ public class BuildMenuTests
     }
 
     [Fact]
+    public void Gold_put_back_by_a_new_attempt_turns_off_a_button_it_no_longer_pays_for()
+    {
+        var f = new BaseFixture(gold: WallL1 - 1);
+        var (_, menu) = Menu(f, root => f.NewWall("w", At(0), root));
+        f.Inventory.Save();
+        f.SetGold(WallL1);
+        menu.UpdatePrices();
+        Assert.Equal((WallL1.ToString(), true), Walls(menu));
+
+        f.Inventory.Load();
+        Assert.Equal(WallL1 - 1, f.GoldCount);
+        Assert.Equal((WallL1.ToString(), false), Walls(menu));
+    }
+
+    [Fact]
     public void During_a_standing_purchase_the_walls_button_counts_down_with_the_walls_label()
     {
         var f = new BaseFixture(gold: 10);

@@ -49,6 +49,8 @@ public class UIBuilding : Behaviour
             _gameManager.onGameResume += InstanceOnGameResume;
         }
         Inventory.onItemCountChange += OnInventoryItemChange;
+        // a new attempt reloads the saved gold without a count change; the buttons must follow it
+        Inventory.onLoad += UpdatePrices;
     }
 
     // The base fills its lists at creation, so the buildings are known from the first frame on.
@@ -61,6 +63,7 @@ public class UIBuilding : Behaviour
     protected override void OnDestroy()
     {
         Inventory.onItemCountChange -= OnInventoryItemChange;
+        Inventory.onLoad -= UpdatePrices;
         if (_gameManager != null)
         {
             _gameManager.onGameStart -= InstanceOnGameStart;
