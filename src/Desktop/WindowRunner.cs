@@ -61,7 +61,6 @@ internal static class WindowRunner
                 AudioSystem.device = new SilentAudioDevice();
                 audio.Dispose();
             }
-            // the frame summary stays the log's last line; Raylib's goodbyes are not worth keeping
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.CloseWindow();
         }
@@ -166,6 +165,8 @@ internal static class WindowRunner
             if (last) break;
         }
 
+        // the frame summary stays the log's last line; Raylib's goodbyes (unloads, closing) are not worth keeping
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Log.Info($"window closed: {clock.Summary()}");
         if (settingsDirty) settings.Save(folder);
         if (!window.Fullscreen)
