@@ -6,9 +6,10 @@ using DuskQuarry.Engine.Rendering;
 namespace DuskQuarry.Content.Models;
 
 /// <summary>
-/// A zombie of boxes and spheres, feet at the origin, facing +Z: hunched forward from the hips, arms
-/// reaching ahead, a hanging jaw and glowing eyes that still read in the night grade. The joints are
-/// named children of the model root, which the zombie clips address by path.
+/// A zombie of boxes and faceted spheres, feet at the origin, facing +Z: hunched forward from the hips,
+/// arms reaching ahead, a hanging jaw and glowing eyes that still read in the night grade. The joints are
+/// named children of the model root, which the zombie clips address by path. Built to be drawn by the
+/// hundred: few triangles, and only the body throws a shadow.
 /// </summary>
 public static class ZombieModel
 {
@@ -44,7 +45,7 @@ public static class ZombieModel
         var t = look.Torso;
         var torso = Shapes.Part("Torso", body, Mesh.Box(), look.Shirt, new Vector3(0f, t.Y / 2f, 0f), t);
         if (look == ZombieLook.Large)
-            Shapes.Part("Hump", body, Mesh.Sphere(), look.Shirt, new Vector3(0f, t.Y * 0.78f, -t.Z * 0.3f), new Vector3(t.X * 0.8f, t.Y * 0.55f, t.Z * 0.8f));
+            Shapes.Part("Hump", body, Mesh.LowSphere(), look.Shirt, new Vector3(0f, t.Y * 0.78f, -t.Z * 0.3f), new Vector3(t.X * 0.8f, t.Y * 0.55f, t.Z * 0.8f));
         if (look == ZombieLook.Scout)
             Shapes.Part("Stripe", body, Mesh.Box(), Color.FromHex("#F2F2C8"), new Vector3(0f, t.Y * 0.55f, 0f),
                 new Vector3(t.X + 0.02f, 0.07f, t.Z + 0.02f), shadows: false);
@@ -52,12 +53,13 @@ public static class ZombieModel
         float h = look.Head;
         var head = Shapes.Node("Head", body, new Vector3(0f, t.Y + h * 0.38f, t.Z * 0.3f)).transform;
         head.localEulerAngles = new Vector3(-look.Hunch * HeadLift, 0f, 0f);
-        var skull = Shapes.Part("Skull", head, Mesh.Sphere(), skin, Vector3.Zero, new Vector3(h, h * 1.06f, h));
+        var skull = Shapes.Part("Skull", head, Mesh.LowSphere(), skin, Vector3.Zero, new Vector3(h, h * 1.06f, h), shadows: false);
         var jaw = Shapes.Node("Jaw", head, new Vector3(0f, -h * 0.3f, h * 0.1f)).transform;
-        Shapes.Part("Chin", jaw, Mesh.Box(), Shade(look.Skin, 0.78f), new Vector3(0f, -h * 0.08f, h * 0.14f), new Vector3(h * 0.66f, h * 0.2f, h * 0.52f));
+        Shapes.Part("Chin", jaw, Mesh.Box(), Shade(look.Skin, 0.78f), new Vector3(0f, -h * 0.08f, h * 0.14f), new Vector3(h * 0.66f, h * 0.2f, h * 0.52f),
+            shadows: false);
         var glow = Materials.Unlit(look.Eyes);
         for (int side = -1; side <= 1; side += 2)
-            Shapes.Part(side < 0 ? "Eye L" : "Eye R", head, Mesh.Sphere(), glow, new Vector3(side * h * 0.21f, h * 0.06f, h * 0.44f),
+            Shapes.Part(side < 0 ? "Eye L" : "Eye R", head, Mesh.Box(), glow, new Vector3(side * h * 0.21f, h * 0.06f, h * 0.44f),
                 new Vector3(h * 0.17f, h * 0.14f, h * 0.08f), shadows: false);
         var headTop = Shapes.Node("Head Top", head, new Vector3(0f, h * 0.9f, 0f)).transform;
 
@@ -66,14 +68,14 @@ public static class ZombieModel
             var arm = Shapes.Node(side < 0 ? "ArmL" : "ArmR", body, new Vector3(side * (t.X + look.ArmWidth) / 2f, t.Y * 0.88f, 0f)).transform;
             arm.localEulerAngles = new Vector3(ArmPitch(look), 0f, side * 6f);
             Shapes.Part("Arm", arm, Mesh.Box(), skin, new Vector3(0f, -look.ArmLength / 2f, 0f),
-                new Vector3(look.ArmWidth, look.ArmLength, look.ArmWidth));
+                new Vector3(look.ArmWidth, look.ArmLength, look.ArmWidth), shadows: false);
         }
 
         for (int side = -1; side <= 1; side += 2)
         {
             var leg = Shapes.Node(side < 0 ? "LegL" : "LegR", root.transform, new Vector3(side * t.X * 0.27f, look.HipHeight, 0f)).transform;
             Shapes.Part("Leg", leg, Mesh.Box(), look.Trousers, new Vector3(0f, -look.LegLength / 2f, 0f),
-                new Vector3(look.LegWidth, look.LegLength + 0.04f, look.LegWidth * 1.25f));
+                new Vector3(look.LegWidth, look.LegLength + 0.04f, look.LegWidth * 1.25f), shadows: false);
         }
         return new Parts(root, torso, skull, headTop);
     }

@@ -30,6 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly SurfaceShader _surface = new();
     private readonly RingShader _ring = new();
+    private readonly InstanceBatches _batches = new();
     private readonly RlMesh _quad;
     private readonly Texture2D _soft;
     private Sorted[] _transparent = new Sorted[64];
@@ -74,6 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(Math.Max(0.01f, camera.nearClipPlane), Math.Max(camera.nearClipPlane + 0.1f, camera.farClipPlane));
         Raylib.BeginMode3D(view);
         _surface.SetFrame(view.Position);
+        _batches.SetFrame(view.Position);
 
         DrawOpaque(camera.transform.position);
         Rlgl.DrawRenderBatchActive();
@@ -129,9 +131,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 AddTransparent(mr, Vector3.DistanceSquared(cameraPos, mr.transform.position));
                 continue;
             }
-            if (DrawMesh(mr, color)) drawn++;
+            // a flashing mesh draws alone; the rest go in with their kind
+            float damage = mr.GetEffectiveFloat(RenderIds.Damage);
+            if (damage != 0f) { if (DrawMesh(mr, color)) drawn++; }
+            else _batches.Add(mr.mesh, color, mat.shader == ShaderKind.Lit, mr.transform.localToWorldMatrix);
             if (mr.castShadows && mat.shader == ShaderKind.Lit) _blobs.Add(mr);
         }
+        drawn += _batches.Flush(_meshes, _surface);
         DrawnMeshes = drawn;
     }
 
@@ -297,6 +303,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         _surface.Dispose();
         _ring.Dispose();
+        _batches.Dispose();
         Raylib.UnloadMesh(_quad);
         Raylib.UnloadTexture(_soft);
     }

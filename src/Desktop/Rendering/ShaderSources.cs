@@ -23,6 +23,29 @@ internal static class ShaderSources
         }
         """;
 
+    // The same surface for many copies of one mesh in one draw: each copy's world matrix comes as a
+    // per-instance attribute. Normals turn with it (boxes and spheres only ever take rotations and scales
+    // along their own axes, where that stays right for faces).
+    public const string SurfaceInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec2 fragUV;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPos = world.xyz;
+            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            fragUV = vertexTexCoord;
+            gl_Position = mvp * world;
+        }
+        """;
+
     // Sun plus a sky/ground ambient; "_Damage" flashes towards a warm white; fog towards the horizon colour.
     public const string SurfaceFragment = """
         #version 330

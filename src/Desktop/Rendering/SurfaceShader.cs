@@ -14,10 +14,21 @@ internal sealed unsafe class SurfaceShader : IDisposable
     public RlMaterial Material;
     private readonly int _damage, _lit, _sunDir, _sunColor, _ambient, _viewPos, _fogColor, _fogDensity;
 
-    public SurfaceShader()
+    // where Raylib looks for the per-instance matrix attribute of an instanced draw: the model matrix's
+    // slot in this build, the instance slot in later ones
+    private const int InstanceTransformLocation = 29;
+
+    public SurfaceShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.SurfaceInstancedVertex : ShaderSources.SurfaceVertex,
+            ShaderSources.SurfaceFragment);
         if (!Raylib.IsShaderValid(Shader)) Log.Error("the surface shader did not compile; meshes draw flat");
+        if (instanced)
+        {
+            int at = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            Shader.Locs[InstanceTransformLocation] = at;
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = at;
+        }
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
         _damage = Raylib.GetShaderLocation(Shader, "damage");

@@ -6,13 +6,15 @@ public sealed partial class Mesh
 {
     private const int Segments = 24;
     private static readonly object _cacheLock = new();
-    private static Mesh? _box, _sphere, _cylinder, _capsule, _plane, _cone;
+    private static Mesh? _box, _sphere, _lowSphere, _cylinder, _capsule, _plane, _cone;
     private static readonly Dictionary<float, Mesh> _rings = new();
 
     /// <summary>1 × 1 × 1 cube centred at the origin.</summary>
     public static Mesh Box() => Cached(ref _box, BuildBox);
     /// <summary>Sphere of diameter 1.</summary>
-    public static Mesh Sphere() => Cached(ref _sphere, BuildSphere);
+    public static Mesh Sphere() => Cached(ref _sphere, () => BuildSphere("Sphere", Segments, 12));
+    /// <summary>Sphere of diameter 1 in a tenth of the triangles, faceted: for things drawn by the hundred.</summary>
+    public static Mesh LowSphere() => Cached(ref _lowSphere, () => BuildSphere("Low Sphere", 8, 6));
     /// <summary>Cylinder of diameter 1 and height 1 along Y, centred.</summary>
     public static Mesh Cylinder() => Cached(ref _cylinder, BuildCylinder);
     /// <summary>Capsule of diameter 1 and total height 2 along Y, centred.</summary>
@@ -59,28 +61,27 @@ public sealed partial class Mesh
         return b.Build("Box");
     }
 
-    private static Mesh BuildSphere()
+    private static Mesh BuildSphere(string name, int segments, int rings)
     {
         var b = new MeshBuilder();
-        const int rings = 12;
-        var grid = new int[rings + 1, Segments + 1];
+        var grid = new int[rings + 1, segments + 1];
         for (int r = 0; r <= rings; r++)
         {
             float phi = MathF.PI * r / rings;
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float theta = 2 * MathF.PI * s / Segments;
+                float theta = 2 * MathF.PI * s / segments;
                 var n = new Vector3(MathF.Sin(phi) * MathF.Sin(theta), -MathF.Cos(phi), MathF.Sin(phi) * MathF.Cos(theta));
-                grid[r, s] = b.Vertex(n * 0.5f, n, new Vector2((float)s / Segments, (float)r / rings));
+                grid[r, s] = b.Vertex(n * 0.5f, n, new Vector2((float)s / segments, (float)r / rings));
             }
         }
         for (int r = 0; r < rings; r++)
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < segments; s++)
             {
                 if (r > 0) b.Triangle(grid[r, s], grid[r, s + 1], grid[r + 1, s + 1]);
                 if (r < rings - 1) b.Triangle(grid[r, s], grid[r + 1, s + 1], grid[r + 1, s]);
             }
-        return b.Build("Sphere");
+        return b.Build(name);
     }
 
     private static Mesh BuildCylinder()

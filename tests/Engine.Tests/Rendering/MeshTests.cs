@@ -9,6 +9,7 @@ public class MeshTests
     {
         { "box", new Vector3(-0.5f), new Vector3(0.5f) },
         { "sphere", new Vector3(-0.5f), new Vector3(0.5f) },
+        { "low sphere", new Vector3(-0.5f), new Vector3(0.5f) },
         { "cylinder", new Vector3(-0.5f), new Vector3(0.5f) },
         { "capsule", new Vector3(-0.5f, -1f, -0.5f), new Vector3(0.5f, 1f, 0.5f) },
         { "cone", new Vector3(-0.5f), new Vector3(0.5f) },
@@ -20,6 +21,7 @@ public class MeshTests
     {
         "box" => Mesh.Box(),
         "sphere" => Mesh.Sphere(),
+        "low sphere" => Mesh.LowSphere(),
         "cylinder" => Mesh.Cylinder(),
         "capsule" => Mesh.Capsule(),
         "cone" => Mesh.Cone(),

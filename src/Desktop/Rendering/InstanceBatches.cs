@@ -1,0 +1,75 @@
+using System.Numerics;
+using DuskQuarry.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = DuskQuarry.Engine.Rendering.Color;
+using EngineMesh = DuskQuarry.Engine.Rendering.Mesh;
+
+namespace DuskQuarry.Desktop.Rendering;
+
+/// <summary>
+/// Opaque meshes gathered by mesh, colour and lighting, then drawn one instanced call per group: a night
+/// of three hundred zombies is a few dozen draws, not thousands. A group of one draws as a plain mesh.
+/// Groups and their matrix lists are kept from frame to frame, so gathering allocates nothing once warm.
+/// </summary>
+internal sealed unsafe class InstanceBatches : IDisposable
+{
+    private readonly record struct Key(int Mesh, EngineColor Color, bool Lit);
+
+    private sealed class Group
+    {
+        public EngineMesh mesh = null!;
+        public EngineColor color;
+        public bool lit;
+        public Matrix4x4[] models = new Matrix4x4[8];
+        public int count;
+    }
+
+    private readonly Dictionary<Key, Group> _groups = new(64);
+    private readonly List<Group> _used = new(64);
+    private readonly SurfaceShader _instanced = new(instanced: true);
+
+    public void SetFrame(Vector3 viewPosRaylib) => _instanced.SetFrame(viewPosRaylib);
+
+    /// <param name="model">the engine's world matrix (row vectors), not yet mirrored</param>
+    public void Add(EngineMesh mesh, EngineColor color, bool lit, in Matrix4x4 model)
+    {
+        var key = new Key(mesh.id, color, lit);
+        if (!_groups.TryGetValue(key, out var g))
+        {
+            g = new Group { mesh = mesh, color = color, lit = lit };
+            _groups[key] = g;
+        }
+        if (g.count == 0) _used.Add(g);
+        if (g.count == g.models.Length) Array.Resize(ref g.models, g.models.Length * 2);
+        g.models[g.count++] = model;
+    }
+
+    /// <summary>Draws every group gathered since the last flush; returns the meshes drawn.</summary>
+    public int Flush(MeshCache meshes, SurfaceShader single)
+    {
+        int drawn = 0;
+        foreach (var g in _used)
+        {
+            if (meshes.TryGet(g.mesh, out var mesh))
+            {
+                if (g.count == 1)
+                {
+                    single.SetObject(g.color, 0f, g.lit);
+                    Raylib.DrawMesh(mesh, single.Material, Coords.ToRaylibModel(g.models[0]));
+                }
+                else
+                {
+                    for (int i = 0; i < g.count; i++) g.models[i] = Coords.ToRaylibModel(g.models[i]);
+                    _instanced.SetObject(g.color, 0f, g.lit);
+                    fixed (Matrix4x4* p = g.models) Raylib.DrawMeshInstanced(mesh, _instanced.Material, p, g.count);
+                }
+                drawn += g.count;
+            }
+            g.count = 0;
+        }
+        _used.Clear();
+        return drawn;
+    }
+
+    public void Dispose() => _instanced.Dispose();
+}
