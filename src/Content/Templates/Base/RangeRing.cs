@@ -13,14 +13,15 @@ namespace DuskQuarry.Content.Templates.Base;
 
 /// <summary>
 /// A tower's range ring: a zone around the tower a little wider than its walls, where the standing miner
-/// sees the ring grow out to the tower's reach on the ground in a third of a second.
+/// sees the ring grow out to the tower's reach on the ground in a third of a second, thick enough to read
+/// under the night look.
 /// </summary>
 public static class RangeRing
 {
     public const string Name = "Range Ring";
     /// <summary>Reach of the zone from the tower's centre: past its walls, so the miner standing beside it is in.</summary>
     public const float ZoneRadius = 2.4f;
-    public const float Thickness = 0.16f;
+    public const float Thickness = 0.3f;
     public const float Speed = 3f;
     private static readonly Color RingColor = Palette.Ore.WithAlpha(0.85f);
 
