@@ -21,8 +21,6 @@ public sealed class GameSettings
     public bool fullscreen { get; set; }
     public bool showFps { get; set; }
 
-    public GameSettings Clone() => (GameSettings)MemberwiseClone();
-
     /// <summary>The sound the player hears: each channel at its volume, nothing while muted.</summary>
     public void ApplyAudio()
     {

@@ -18,6 +18,7 @@ internal sealed class PauseMenu
     private MenuItem[] _rows = PausePage;
     private int _dragging = -1;
     private int _pressed = -1;
+    private bool _changed;
 
     public PauseMenu(GameSettings settings) => Settings = settings;
 
@@ -38,7 +39,6 @@ internal sealed class PauseMenu
         _changed = false;
         return c;
     }
-    private bool _changed;
 
     public void Open(bool settingsPage = false)
     {
