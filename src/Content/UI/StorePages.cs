@@ -22,24 +22,24 @@ public static class StorePages
 
     public static Template<StorePage> TowerChoice() => new("Tower Choice Page", () =>
     {
-        var (page, body) = Shell("Tower Choice Page", TowerLift);
+        var (page, body) = Shell("Tower Choice Page");
         page.firstButton = Offer(body, -88f, "Archer", IconNames.Tower, Palette.UiButtonGreen, out page.firstPrice);
         page.secondButton = Offer(body, 88f, "Cannon", IconNames.Stone, Palette.UiButton, out page.secondPrice);
         return page;
     });
 
-    /// <summary>The next level of a wall, over the head; a tower's floats a page higher (<paramref name="tower"/>).</summary>
+    /// <summary>The next level of a wall or (<paramref name="tower"/>) of a tower, over the head.</summary>
     public static Template<StorePage> Upgrade(bool tower) => new(tower ? "Tower Upgrade Page" : "Wall Upgrade Page", () =>
     {
-        var (page, body) = Shell(tower ? "Tower Upgrade Page" : "Wall Upgrade Page", tower ? TowerLift : 0f);
+        var (page, body) = Shell(tower ? "Tower Upgrade Page" : "Wall Upgrade Page");
         page.firstButton = Offer(body, 0f, "Upgrade", IconNames.ArrowUp, Palette.UiButtonGreen, out page.firstPrice, wide: true);
         return page;
     });
 
-    // a wall's page and a tower's page opened together (their zones touch) sit one above the other
-    private const float TowerLift = Height + 20f;
+    // a wall's page and a tower's page opened together (their zones touch) stand side by side
+    private const float RowGap = 20f;
 
-    private static (StorePage Page, RectTransform Body) Shell(string name, float lift)
+    private static (StorePage Page, RectTransform Body) Shell(string name)
     {
         var root = WorldCanvas.Build(name, null, Vector3.Zero, new Vector2(Width, Height), takesFingers: true);
         var body = UiKit.Fill("Body", root);
@@ -47,8 +47,12 @@ public static class StorePages
         UiKit.Box("Back", body, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, Height), Palette.UiDark, radius: 28f);
         // over the head of whoever stands at the building
         var follow = root.gameObject.AddComponent<PositionConstraint>();
-        // lifted along the page's own up, which faces the camera, so it moves straight up the screen
-        follow.translationOffset = AboveHead + Vector3.Transform(Vector3.UnitY, root.rotation) * lift * WorldCanvas.Scale;
+        follow.translationOffset = AboveHead;
+        var row = root.gameObject.AddComponent<PageRow>();
+        row.follow = follow;
+        row.offset = AboveHead;
+        // along the page's own right, which faces the camera, so the row runs straight across the screen
+        row.step = Vector3.Transform(Vector3.UnitX, root.rotation) * (Width + RowGap) * WorldCanvas.Scale;
         var player = PlayerCharacter.GetTransform();
         if (player != null)
         {
