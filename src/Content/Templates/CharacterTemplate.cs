@@ -82,6 +82,7 @@ public static class CharacterTemplate
         controller.healthBarSlider = HealthBarTemplate.Slider(bar);
 
         PickSound(go, miner);
+        HurtSound(go, controller);
         controller.archer = Bow(templates, go, model.Root, player, animator, events);
         return player;
     }
@@ -128,6 +129,15 @@ public static class CharacterTemplate
         strikes.audioClips = GameClips.PickHits();
         miner.onPick.AddListener(pitch.RandomPitch);
         miner.onPick.AddListener(strikes.Play);
+    }
+
+    // a bite that lands on the miner is heard over the zombie's own
+    private static void HurtSound(GameObject go, PlayerController controller)
+    {
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.volume = 0.6f;
+        controller.onDamage += () => source.PlayOneShot(GameClips.Hurt);
     }
 
     private static void BuildZone(GameObject go)

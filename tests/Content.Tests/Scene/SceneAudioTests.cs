@@ -1,7 +1,10 @@
 using DuskQuarry.Content.Scene;
+using DuskQuarry.Content.Scene.Parts;
 using DuskQuarry.Content.Tuning;
 using DuskQuarry.Content.Sounds;
 using DuskQuarry.Engine;
+using DuskQuarry.Engine.Audio;
+using MonoScripts.Buildings;
 using MonoScripts.Characters;
 using MonoScripts.Controllers;
 using MonoScripts.Sound;
@@ -68,5 +71,38 @@ public class SceneAudioTests
         }
         Assert.Equal(12, source.oneShotCount);
         Assert.True(pitches.Count > 1);
+    }
+
+    [Fact]
+    public void EveryTowerShotIsHeardAsItsBowstringOrItsBoomAndABiteOnTheMinerAsAHurt()
+    {
+        using var f = new SceneFixture();
+        f.Host.Step(2);
+        var slots = f.Scene.Part<BasePart>().Base.towers;
+        BuildingBase archers = slots[0].archerTower!, cannons = slots[1].cannonTower!;
+        foreach (var tower in new[] { archers, cannons })
+        {
+            tower.gameObject.SetActive(true);
+            tower.BuildImmediately();
+        }
+        var shooters = archers.GetComponentsInChildren<MonoScripts.Buildings.Archer>();
+        var guns = cannons.GetComponentsInChildren<Cannon>();
+        Assert.NotEmpty(shooters);
+        Assert.NotEmpty(guns);
+        foreach (var archer in shooters)
+        {
+            archer.onAttack.Invoke();
+            Assert.Same(GameClips.Shoot, archer.GetComponent<AudioSource>()!.lastOneShot);
+        }
+        foreach (var cannon in guns)
+        {
+            cannon.onAttack.Invoke();
+            Assert.Same(GameClips.CannonBoom, cannon.GetComponent<AudioSource>()!.lastOneShot);
+        }
+
+        var miner = f.Scene.Player.GetComponent<PlayerController>()!;
+        miner.Damage(1);
+        Assert.Contains(miner.GetComponentsInChildren<AudioSource>(), s => s.lastOneShot == GameClips.Hurt);
+        Assert.Empty(f.Warnings());
     }
 }

@@ -1,11 +1,14 @@
 using System.Numerics;
 using DuskQuarry.Content.Models;
+using DuskQuarry.Content.Sounds;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Animation;
+using DuskQuarry.Engine.Audio;
 using DuskQuarry.Engine.Physics;
 using MonoScripts.Buildings;
 using MonoScripts.Other;
 using MonoScripts.UI;
+using Game;
 using Game.Core;
 
 namespace DuskQuarry.Content.Templates.Base;
@@ -113,6 +116,7 @@ public static class TowerSlotTemplate
         archer.arrowOffset = new Vector3(0f, 0.9f, 0f);
         archer.angularSpeed = 8f;
         Aim(archer, tower);
+        ShotSound(figure, archer.onAttack, GameClips.Shoot, 0.45f);
         return archer;
     }
 
@@ -128,7 +132,17 @@ public static class TowerSlotTemplate
         cannon.headTime = 1.2f;
         cannon.angularSpeed = 4f;
         Aim(cannon, tower);
+        ShotSound(gun, cannon.onAttack, GameClips.CannonBoom, 0.6f);
         return cannon;
+    }
+
+    // every shot of a tower is heard: an archer's bowstring, a cannon's boom
+    private static void ShotSound(GameObject shooter, SceneEvent onAttack, AudioClip clip, float volume)
+    {
+        var source = shooter.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.volume = volume;
+        onAttack.AddListener(() => source.PlayOneShot(clip));
     }
 
     // searches from the tower's foot, so its range is measured on the ground the zombies walk
