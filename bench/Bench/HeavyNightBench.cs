@@ -10,7 +10,7 @@ namespace Bench;
 /// </summary>
 public sealed class HeavyNightBench : IBenchmark
 {
-    private const int WarmFrames = 900;
+    private const int WarmFrames = 1800;
     private const int Frames = 3600;
 
     public string Name => "night";
@@ -25,6 +25,7 @@ public sealed class HeavyNightBench : IBenchmark
         stress.perFrame = Math.Max(10, zombies / 100);
         host.Step(warmFrames);
         var stats = new FrameStats();
+        int pooledBefore = DuskQuarry.Engine.Pooling.Pool.Count;
         long alive = 0, flying = 0;
         int killedBefore = stress.Killed;
         for (int i = 0; i < frames; i++)
@@ -35,7 +36,8 @@ public sealed class HeavyNightBench : IBenchmark
         }
         System.Console.WriteLine(stats.Report());
         System.Console.WriteLine($"towers standing {stress.TowersStanding}, zombies alive on average {alive / (double)frames:F0}, " +
-                                 $"projectiles in flight {flying / (double)frames:F1}, zombies killed {stress.Killed - killedBefore}");
+                                 $"projectiles in flight {flying / (double)frames:F1}, zombies killed {stress.Killed - killedBefore}; " +
+                                 $"pooled copies {pooledBefore} after warm-up, {DuskQuarry.Engine.Pooling.Pool.Count} at the end");
     }
 
     /// <summary>Arrows and cannonballs out of the pool and still flying (counted between measured frames).</summary>

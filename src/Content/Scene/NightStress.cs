@@ -12,13 +12,16 @@ namespace DuskQuarry.Content.Scene;
 /// <summary>
 /// A heavy night on the real scene for measuring, in the bench and in the window: the game starts, the
 /// miner steps out of home too tough to die (so the bow keeps working), towers are built in a ring
-/// around it as a saved base is loaded, night falls, and from then on the zombies are topped up from the
+/// around it as a saved base is loaded, the miner stands by the first of them (its range ring open),
+/// night falls, and from then on the zombies are topped up from the
 /// level's own spawner at its spawn points and lobbed arrows keep enough projectiles in the air.
 /// It plays no part in the game.
 /// </summary>
 public sealed class NightStress : Behaviour
 {
     public const float TowerRing = 5.5f;
+    /// <summary>How far from the first tower the miner stands: inside its zone.</summary>
+    public const float RingReach = 1.9f;
 
     public int zombies = 300;
     public int towers = 12;
@@ -31,6 +34,7 @@ public sealed class NightStress : Behaviour
     private EnemySpawner? _spawner;
     private Transform? _points;
     private readonly List<Arrow> _extra = new(64);
+    private readonly LevelWaves.Wave.Spawn _entry = new() { Count = 1 };
     private int _stage;
     private int _wait = 30;
     private int _next;
@@ -72,6 +76,8 @@ public sealed class NightStress : Behaviour
                 break;
             case 2:
                 BuildTowers();
+                // beside the first tower, so its range ring opens around the miner
+                _scene.Player.transform.position += new Vector3(0f, 0f, TowerRing - RingReach);
                 _scene.TimeController.Night();
                 var level = _scene.LevelRoot.GetChild(0);
                 _spawner = level.GetComponentInChildren<EnemySpawner>();
@@ -110,14 +116,10 @@ public sealed class NightStress : Behaviour
         if (!_spawner.IsAlive() || _points == null || _points.childCount == 0) return;
         for (int i = 0; i < perFrame && Alive < zombies; i++)
         {
-            var point = _points.GetChild(_next % _points.childCount).gameObject;
+            _entry.point = _points.GetChild(_next % _points.childCount).gameObject;
             _next++;
-            _spawner.SpawnOne(new LevelWaves.Wave.Spawn
-            {
-                point = point,
-                EnemyType = _next % 4 == 0 ? Enemy.EnemyType.Large : Enemy.EnemyType.Small,
-                Count = 1,
-            });
+            _entry.EnemyType = _next % 4 == 0 ? Enemy.EnemyType.Large : Enemy.EnemyType.Small;
+            _spawner.SpawnOne(_entry);
         }
     }
 
