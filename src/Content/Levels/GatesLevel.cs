@@ -16,7 +16,7 @@ public static class GatesLevel
         LevelKit.Field(level, Palette.Moss, Palette.Slate, Palette.SlateDark);
         var wall = Shapes.Node("Gate Wall", level, Vector3.Zero).transform;
         LevelKit.Barrier(wall, new Vector3(-6.6f, 0f, 11f), new Vector3(3f, 1.6f, 1.2f), Palette.Slate);
-        LevelKit.Barrier(wall, new Vector3(0f, 0f, 11f), new Vector3(5.4f, 1.8f, 1.2f), Palette.SlateDark);
+        LevelKit.Barrier(wall, new Vector3(0f, 0f, 11f), new Vector3(4.4f, 1.8f, 1.2f), Palette.SlateDark);
         LevelKit.Barrier(wall, new Vector3(6.6f, 0f, 11f), new Vector3(3f, 1.6f, 1.2f), Palette.Slate);
         LevelKit.Stones(level, templates,
             (-2.2f, 5f, false, 30f), (2.4f, 5.5f, false, 110f), (-5.6f, 7.5f, true, 190f), (5.5f, 8f, true, 270f),
@@ -27,7 +27,7 @@ public static class GatesLevel
         LevelKit.Waves(level, templates, Name);
         // two scouts keep watch beyond the wall, each walking a loop in front of its gate
         LevelKit.Scouts(level, templates,
-            new[] { new Vector2(-7f, 12.6f), new Vector2(-6.5f, 17.5f), new Vector2(-1.5f, 17.3f), new Vector2(-2.3f, 12.6f) },
-            new[] { new Vector2(7f, 12.6f), new Vector2(6.5f, 17.5f), new Vector2(1.5f, 17.3f), new Vector2(2.3f, 12.6f) });
+            new[] { new Vector2(-7f, 13.6f), new Vector2(-6.5f, 17.5f), new Vector2(-1.5f, 17.3f), new Vector2(-2.3f, 13.6f) },
+            new[] { new Vector2(7f, 13.6f), new Vector2(6.5f, 17.5f), new Vector2(1.5f, 17.3f), new Vector2(2.3f, 13.6f) });
     });
 }

@@ -23,6 +23,15 @@ internal static class CampaignSummary
                 $"after level {first.Level}: {first.PooledCopies} pooled copies, {first.SceneObjects} objects, {SoakCheck.Megabytes(first.ManagedBytes)}; " +
                 $"after level {last.Level}: {last.PooledCopies}, {last.SceneObjects}, {SoakCheck.Megabytes(last.ManagedBytes)}");
         }
+        if (run.Samples.Count > 2)
+        {
+            sb.Append("managed MB by level:");
+            foreach (var x in run.Samples) sb.Append(CultureInfo.InvariantCulture, $" {x.ManagedBytes / (1024.0 * 1024.0):0.0}");
+            sb.AppendLine();
+            sb.Append("pooled copies by level:");
+            foreach (var x in run.Samples) sb.Append(CultureInfo.InvariantCulture, $" {x.PooledCopies}");
+            sb.AppendLine();
+        }
         sb.AppendLine($"log: {run.Log.Errors} errors, {run.Log.Warnings} warnings");
         if (soakFailures != null)
         {

@@ -70,6 +70,8 @@ public class Arrow : Behaviour
         {
             _isComplete = true;
             if (TargetPresent) Projectiles.Hit(_target!, _damage);
+            // a pooled arrow must not keep its last zombie, and with it that zombie's whole level, alive
+            _target = null;
             var done = _onComplete;
             _onComplete = null;
             done?.Invoke();

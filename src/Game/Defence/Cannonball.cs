@@ -57,6 +57,8 @@ public class Cannonball : Behaviour
         {
             _isComplete = true;
             transform.position = _lastTargetPos;
+            // a pooled ball must not keep its last zombie, and with it that zombie's whole level, alive
+            _target = null;
             Explode();
             return;
         }

@@ -89,9 +89,10 @@ public abstract class Defender : Behaviour
     /// <summary>One pass of the search: drop a dead or vanished target, pick one in range, start or stop attacking.</summary>
     public void FindTargetStep()
     {
-        if (!IsNight()) return;
-        // a despawned or destroyed zombie counts as gone, like a dead one
+        // a despawned or destroyed zombie counts as gone, like a dead one; dropped by day too, or the
+        // defender would keep its last zombie's level alive after the level is gone
         if (_target != null && !Enemy.IsLive(_target)) _target = null;
+        if (!IsNight()) return;
         if (_target == null)
         {
             int n = Physics.OverlapSphereNonAlloc(SearchOrigin, towerStats.radius, _found, findStats.layerMask);

@@ -73,6 +73,8 @@ public class Archer : Behaviour
             {
                 StopAttack();
                 StopSearch();
+                // put away with the bow: the last zombie (and its level) is not kept alive by day
+                _target = null;
             }
             _canAttack = value;
         }

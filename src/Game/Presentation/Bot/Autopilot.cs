@@ -46,7 +46,6 @@ public partial class Autopilot : Behaviour
     private float _pressCooldown;
     private float _retry;
     private Stone? _target;
-    private Stone[] _stones = Array.Empty<Stone>();
     private Vector2[] _zombies = new Vector2[64];
     private float _bittenAt = float.NegativeInfinity;
     private float _inRangeAt;
@@ -91,6 +90,8 @@ public partial class Autopilot : Behaviour
         {
             _errand = null;
             _outOfReach.Clear();
+            _target = null;
+            _dayEnemies = Array.Empty<MonoScripts.Enemy.Enemy>();
             _dayLeft = float.PositiveInfinity;
             if (state == GameManager.State.Night) Defend();
             else _finger.Lift();
@@ -193,11 +194,11 @@ public partial class Autopilot : Behaviour
 
     private Stone? Nearest(Vector3 from)
     {
-        _stones = World.FindObjectsOfType<Stone>();
+        var stones = World.FindObjectsOfType<Stone>();
         Stone? best = null;
         float bestSqr = float.MaxValue;
         int n = LiveEnemies(World.FindObjectsOfType<MonoScripts.Enemy.Enemy>());
-        foreach (var s in _stones)
+        foreach (var s in stones)
         {
             if (n > 0 && NightPlan.Nearest(Flat(s.transform.position), _zombies.AsSpan(0, n)) < ScoutKeepOff) continue;
             float sqr = Vector3.DistanceSquared(s.transform.position, from);
