@@ -23,7 +23,7 @@ public static class GatesLevel
             (-4f, 14f, false, 350f), (0f, 14.5f, true, 60f), (4f, 14f, false, 150f), (-1.5f, 16.5f, false, 240f));
         LevelKit.Tree(level, new Vector3(-6.5f, 0f, -5.5f), 2.6f);
         LevelKit.Tree(level, new Vector3(6.5f, 0f, -6.5f), 2.8f);
-        LevelKit.SpawnPoints(level, new Vector2(-4f, 17.5f), new Vector2(4f, 17.5f), new Vector2(-7f, 15f), new Vector2(7f, 15f));
+        LevelKit.SpawnPoints(level, new Vector2(-4f, 17.5f), new Vector2(4f, 17.5f), new Vector2(-6.4f, 15f), new Vector2(6.4f, 15f));
         LevelKit.Waves(level, templates, Name);
         // two scouts keep watch beyond the wall, each walking a loop in front of its gate
         LevelKit.Scouts(level, templates,

@@ -20,6 +20,15 @@ internal static class CampaignRun
     /// <summary>Game seconds into a day at which the steady state is sampled: the last level's copies are gone by then.</summary>
     public const float SampleAfter = 1f;
 
+    // a full, compacting collection first, so the figure is what is still held, not what is waiting to go
+    private static long SettledManagedBytes()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
     public static CampaignOutcome Play(int levels, float frameTime)
     {
         var tally = new LogTally();
@@ -55,7 +64,7 @@ internal static class CampaignRun
             if (recorder.Current != null && recorder.Wins != sampled && Time.time - recorder.LastChangeAt >= SampleAfter)
             {
                 sampled = recorder.Wins;
-                samples.Add(new LevelSample(sampled, Pool.Count, GC.GetTotalMemory(forceFullCollection: true), World.Objects.Count));
+                samples.Add(new LevelSample(sampled, Pool.Count, SettledManagedBytes(), World.Objects.Count));
             }
             if (Application.quitRequested) { stopped = "the game asked to quit"; break; }
             if (lossesInARow >= MaxLossesInARow)

@@ -204,7 +204,12 @@ public class EnemyHealth : Behaviour, IDamageable
     // a bar handed back may be handed to another zombie: forget it so this one never drives that one
     private void ReleaseBar()
     {
-        if (_healthBarObj.IsAlive() && Pool.IsSpawned(_healthBarObj)) Pool.Despawn(_healthBarObj);
+        if (_healthBarObj.IsAlive() && Pool.IsSpawned(_healthBarObj))
+        {
+            // the pooled bar lets go of this zombie too, or it would keep the zombie's level in memory
+            _healthBarObj.GetComponent<PositionConstraint>()?.ClearSources();
+            Pool.Despawn(_healthBarObj);
+        }
         _healthBarObj = null;
         _healthBar = null;
         _healthBarSlider = null;
