@@ -1,4 +1,5 @@
 using System.Numerics;
+using DuskQuarry.Content.Look;
 using DuskQuarry.Content.Models;
 using DuskQuarry.Content.Sounds;
 using DuskQuarry.Engine;
@@ -133,6 +134,10 @@ public static class TowerSlotTemplate
         cannon.angularSpeed = 4f;
         Aim(cannon, tower);
         ShotSound(gun, cannon.onAttack, GameClips.CannonBoom, 0.6f);
+        // flash and smoke out of the barrel with each shot
+        var flash = NightBursts.MuzzleFlash(parts.Muzzle, Vector3.Zero);
+        flash.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+        cannon.onAttack.AddListener(flash.Play);
         return cannon;
     }
 
