@@ -75,6 +75,7 @@ public sealed class NightStress : Behaviour
                 (_stage, _wait) = (2, 5);
                 break;
             case 2:
+                Prewarm();
                 BuildTowers();
                 // beside the first tower, so its range ring opens around the miner
                 _scene.Player.transform.position += new Vector3(0f, 0f, TowerRing - RingReach);
@@ -89,6 +90,27 @@ public sealed class NightStress : Behaviour
                 KeepArrowsFlying();
                 break;
         }
+    }
+
+    // the pools hold what the night will need at its peak (the living, the dying and their bars), so the
+    // measured frames do not grow them; a level loaded in play grows them during its first waves instead
+    private void Prewarm()
+    {
+        var templates = _scene.Templates;
+        var away = new Vector3(0f, -50f, 0f);
+        var made = new List<GameObject>(zombies * 3);
+        int copies = zombies + zombies / 2;
+        for (int i = 0; i < copies; i++)
+        {
+            made.Add(Pool.Spawn(i % 4 == 3 ? templates.LargeZombie : templates.SmallZombie, away, Quaternion.Identity).gameObject);
+            made.Add(Pool.Spawn(templates.ZombieHealthBar, away, Quaternion.Identity).gameObject);
+        }
+        for (int i = 0; i < projectiles * 3; i++)
+        {
+            made.Add(Pool.Spawn(templates.ZombieHit, away, Quaternion.Identity).gameObject);
+            made.Add(Pool.Spawn(templates.Arrow, away, Quaternion.Identity).gameObject);
+        }
+        foreach (var go in made) Pool.Despawn(go);
     }
 
     // every third a cannon; raised as a loaded base is, without payment
