@@ -1,5 +1,6 @@
 using DuskQuarry.Desktop.Input;
 using DuskQuarry.Desktop.Menu;
+using DuskQuarry.Engine;
 using Raylib_cs;
 
 namespace DuskQuarry.Desktop;
@@ -24,7 +25,11 @@ internal static class HostKeys
             }
             if (!menu.IsOpen)
             {
-                if (key == KeyboardKey.Escape) menu.Open();
+                if (key == KeyboardKey.Escape)
+                {
+                    menu.Open();
+                    Log.Info("paused: Esc");
+                }
                 continue;
             }
             if (key == KeyboardKey.Q) menu.Quit(); // Esc then Q leaves from the keyboard alone

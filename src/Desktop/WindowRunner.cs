@@ -118,7 +118,11 @@ internal static class WindowRunner
             ApplyFrameSettings(ref lastFps, ref lastVSync, fixedStep);
             keys.Poll();
             if (frame == showMenuAt) menu.Open(settingsPage: options.ShowMenu == "settings");
-            if (focus.Lost(Raylib.IsWindowFocused()) && !fixedStep) menu.Open();
+            if (focus.Lost(Raylib.IsWindowFocused()) && !fixedStep && !menu.IsOpen)
+            {
+                menu.Open();
+                Log.Info("paused: the window lost focus");
+            }
             bool wasOpen = menu.IsOpen; // a key that closes the menu does not also act on the game
             HostKeys.Handle(keys, menu, window);
             if (menu.IsOpen) HostKeys.Pointer(menu);
@@ -145,7 +149,7 @@ internal static class WindowRunner
             if (!paused)
             {
                 // Enter and Space act before this frame's tick, like a click delivered with the input
-                if (!wasOpen && HostKeys.MainButtonPressed(keys)) MainButton.PressShown();
+                if (!wasOpen && HostKeys.MainButtonPressed(keys) && MainButton.PressShown()) Log.Info("a key pressed the screen's main button");
                 input.Poll(Screen.height, keys);
                 clock.BeginWorld();
                 World.Tick(fixedStep ? FixedFrameTime : Raylib.GetFrameTime());
