@@ -27,7 +27,7 @@ public static class CanyonLevel
             (6f, 6f, false, 40f), (-1.8f, 10.7f, true, 130f), (2.5f, 10.5f, false, 220f), (-5.5f, 15.5f, false, 310f),
             (1.8f, 15.8f, true, 30f), (5.8f, 16f, false, 120f));
         LevelKit.SpawnPoints(level, new Vector2(-6.5f, 17.5f), new Vector2(-2f, 18f), new Vector2(2.5f, 18f),
-            new Vector2(6.5f, 17.5f), new Vector2(6.4f, 11f));
+            new Vector2(6.5f, 17.5f), new Vector2(6.4f, 14.6f));
         LevelKit.Waves(level, templates, Name);
     });
 }

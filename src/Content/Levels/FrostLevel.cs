@@ -27,7 +27,7 @@ public static class FrostLevel
             (-1.5f, 5f, false, 45f), (2f, 4.5f, true, 135f), (-4.5f, 6.5f, false, 225f), (5.5f, 7.5f, false, 315f),
             (0f, 10f, true, 10f), (-5.5f, 13f, true, 100f), (3.5f, 13.5f, false, 190f), (-1.8f, 15.5f, false, 280f),
             (6f, 17f, true, 5f));
-        LevelKit.SpawnPoints(level, new Vector2(-2f, 17.8f), new Vector2(2.5f, 18f), new Vector2(-6.4f, 12.5f), new Vector2(6.6f, 9.8f));
+        LevelKit.SpawnPoints(level, new Vector2(-2f, 17.8f), new Vector2(2.5f, 18f), new Vector2(-6.4f, 12.5f), new Vector2(5.6f, 10.2f));
         LevelKit.Waves(level, templates, Name);
     });
 }

@@ -18,7 +18,7 @@ public partial class Autopilot
     private const float DuskSeconds = 7f;
     private const float GiveUpAfter = 15f;
     private const float NoProgressFor = 2.5f;
-    private const float LeeOfWall = 0.9f;
+    private const float LeeOfWall = 1.4f;
     /// <summary>A zombie this near by day is a scout on the miner's trail.</summary>
     private const float DayDanger = 4f;
     private const float AtBuilding = 0.6f;
