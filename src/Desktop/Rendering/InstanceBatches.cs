@@ -21,6 +21,7 @@ internal sealed unsafe class InstanceBatches : IDisposable
         public EngineColor color;
         public bool lit;
         public Matrix4x4[] models = new Matrix4x4[8];
+        public float[] depths = new float[8];
         public int count;
     }
 
@@ -28,7 +29,13 @@ internal sealed unsafe class InstanceBatches : IDisposable
     private readonly List<Group> _used = new(64);
     private readonly SurfaceShader _instanced = new(instanced: true);
 
-    public void SetFrame(Vector3 viewPosRaylib) => _instanced.SetFrame(viewPosRaylib);
+    private Vector3 _eye;
+
+    public void SetFrame(Vector3 viewPosRaylib)
+    {
+        _instanced.SetFrame(viewPosRaylib);
+        _eye = Coords.ToRaylib(viewPosRaylib); // the mirror is its own inverse: back in the engine's space
+    }
 
     /// <param name="model">the engine's world matrix (row vectors), not yet mirrored</param>
     public void Add(EngineMesh mesh, EngineColor color, bool lit, in Matrix4x4 model)
@@ -40,7 +47,12 @@ internal sealed unsafe class InstanceBatches : IDisposable
             _groups[key] = g;
         }
         if (g.count == 0) _used.Add(g);
-        if (g.count == g.models.Length) Array.Resize(ref g.models, g.models.Length * 2);
+        if (g.count == g.models.Length)
+        {
+            Array.Resize(ref g.models, g.models.Length * 2);
+            Array.Resize(ref g.depths, g.models.Length);
+        }
+        g.depths[g.count] = Vector3.DistanceSquared(_eye, model.Translation);
         g.models[g.count++] = model;
     }
 
@@ -59,6 +71,8 @@ internal sealed unsafe class InstanceBatches : IDisposable
                 }
                 else
                 {
+                    // nearest first, so a crowd's hidden layers fail the depth test before they are shaded
+                    Array.Sort(g.depths, g.models, 0, g.count);
                     for (int i = 0; i < g.count; i++) g.models[i] = Coords.ToRaylibModel(g.models[i]);
                     _instanced.SetObject(g.color, 0f, g.lit);
                     fixed (Matrix4x4* p = g.models) Raylib.DrawMeshInstanced(mesh, _instanced.Material, p, g.count);

@@ -130,7 +130,8 @@ internal sealed class UiRenderer
         {
             case ImageShape.RoundedRect:
                 radius = MathF.Min(radius, min * 0.5f);
-                if (radius < 0.5f) goto default;
+                // corners under a few pixels are not seen, and a crowd's health bars are drawn by the hundred
+                if (radius < MinVisibleRadius) goto default;
                 Raylib.DrawRectangleRounded(box, radius * 2f / min, Segments(radius), c);
                 break;
             case ImageShape.Circle:
@@ -145,6 +146,9 @@ internal sealed class UiRenderer
                 break;
         }
     }
+
+    /// <summary>Corner radius in window pixels below which a rounded rectangle draws square.</summary>
+    public const float MinVisibleRadius = 3f;
 
     private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 4, 24);
 
