@@ -113,13 +113,24 @@ internal static class PhysicsWorld
             Array.Resize(ref _layerBits, size);
             Array.Resize(ref _stamps, size);
         }
+        // only layers some trigger meets go into the hash; the rest cannot be in a contact this step
+        int met = 0;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            c.RefreshShape();
             _layerBits[i] = 1 << (c.gameObject.layer & 31);
-            _hash.Insert(i, c.Shape.Min, c.Shape.Max);
-            if (c.isTrigger) _triggers.Add(i);
+            if (!c.isTrigger) continue;
+            _triggers.Add(i);
+            met |= Layers.CollisionMask(c.gameObject.layer);
+        }
+        if (_triggers.Count == 0) return;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            bool inHash = (met & _layerBits[i]) != 0;
+            if (!inHash && !c.isTrigger) continue;
+            c.RefreshShape();
+            if (inHash) _hash.Insert(i, c.gameObject.layer, c.Shape.Min, c.Shape.Max);
         }
         var visitor = new PairVisitor();
         for (int k = 0; k < _triggers.Count; k++)
@@ -131,10 +142,10 @@ internal static class PhysicsWorld
             _stamps[_triggers[k]] = visitor.Stamp;
             if (_hash.IsLarge(t.Shape.Min, t.Shape.Max))
             {
-                for (int i = 0; i < _colliders.Count; i++) visitor.Visit(i);
+                _hash.VisitLayers(visitor.Mask, ref visitor);
                 continue;
             }
-            _hash.Query(t.Shape.Min, t.Shape.Max, ref visitor);
+            _hash.Query(t.Shape.Min, t.Shape.Max, visitor.Mask, ref visitor);
             var large = _hash.Large;
             for (int i = 0; i < large.Count; i++) visitor.Visit(large[i]);
         }

@@ -200,19 +200,29 @@ public class TriggerContactTests
         Assert.Equal(steps, PhysicsWorld.StepCount);
     }
 
-    [Fact]
-    public void Many_moving_colliders_give_the_same_pairs_as_checking_every_pair()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a crowd on layers that do not meet each other, mixed with ones that do
+    public void Many_moving_colliders_give_the_same_pairs_as_checking_every_pair(bool layered)
     {
         var host = Host();
+        int[] layers = layered ? [Layers.Default, TestLayers.Player, TestLayers.Enemy, TestLayers.Trigger, TestLayers.Enemy] : [Layers.Default];
+        if (layered)
+        {
+            Layers.SetCollision(TestLayers.Enemy, TestLayers.Enemy, false);
+            Layers.SetCollision(TestLayers.Enemy, TestLayers.Player, false);
+            Layers.SetCollision(TestLayers.Trigger, Layers.Default, false);
+        }
         var all = new List<Collider>();
         for (int i = 0; i < 150; i++)
         {
             var p = new Vector3(GameRandom.Range(-20f, 20f), GameRandom.Range(-1f, 1f), GameRandom.Range(-20f, 20f));
+            int layer = layers[i % layers.Length];
             all.Add((i % 3) switch
             {
-                0 => Shapes.Sphere(p, GameRandom.Range(0.2f, 3f), trigger: i % 2 == 0),
-                1 => Shapes.Box(p, new Vector3(GameRandom.Range(0.2f, 6f), 1f, GameRandom.Range(0.2f, 6f)), GameRandom.Range(0f, 90f), trigger: i % 2 == 0),
-                _ => Shapes.Capsule(p, GameRandom.Range(0.2f, 1f), GameRandom.Range(1f, 4f), i % 3, trigger: i % 2 == 0),
+                0 => Shapes.Sphere(p, GameRandom.Range(0.2f, 3f), layer, trigger: i % 2 == 0),
+                1 => Shapes.Box(p, new Vector3(GameRandom.Range(0.2f, 6f), 1f, GameRandom.Range(0.2f, 6f)), GameRandom.Range(0f, 90f), layer, trigger: i % 2 == 0),
+                _ => Shapes.Capsule(p, GameRandom.Range(0.2f, 1f), GameRandom.Range(1f, 4f), i % 3, layer, trigger: i % 2 == 0),
             });
         }
         all.Add(Shapes.Box(Vector3.Zero, new Vector3(200, 0.5f, 200), name: "ground"));
@@ -227,7 +237,8 @@ public class TriggerContactTests
         int expected = 0;
         for (int i = 0; i < all.Count; i++)
         for (int j = i + 1; j < all.Count; j++)
-            if ((all[i].isTrigger || all[j].isTrigger) && Geometry.Overlap(all[i].ComputeShape(), all[j].ComputeShape()))
+            if ((all[i].isTrigger || all[j].isTrigger) && Layers.Collide(all[i].gameObject.layer, all[j].gameObject.layer)
+                && Geometry.Overlap(all[i].ComputeShape(), all[j].ComputeShape()))
                 expected++;
         Assert.True(expected > 50);
         Assert.Equal(expected * 2, counter.Enters + counter.Stays);
