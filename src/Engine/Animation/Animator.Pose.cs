@@ -26,6 +26,12 @@ public sealed partial class Animator
     private float[] _poseB = Array.Empty<float>();
     private float[] _shown = Array.Empty<float>();
     private float[] _frozen = Array.Empty<float>();
+    // per target: a blended rotation shown, turned back into angles only if a transition is cut short
+    private Quaternion[] _shownRotation = Array.Empty<Quaternion>();
+    private bool[] _shownBlended = Array.Empty<bool>();
+    // per target: the angles last written unblended and the rotation they gave, so a still bone costs no trigonometry
+    private Vector3[] _writtenAngles = Array.Empty<Vector3>();
+    private Quaternion[] _writtenRotation = Array.Empty<Quaternion>();
     // per state index: the slot each curve of its clip writes
     private int[]?[] _stateSlots = Array.Empty<int[]?>();
     private int _poseVersion = -1;
@@ -75,6 +81,11 @@ public sealed partial class Animator
         _poseA = new float[n];
         _poseB = new float[n];
         _frozen = new float[n];
+        _shownRotation = new Quaternion[_targets.Length];
+        _shownBlended = new bool[_targets.Length];
+        _writtenAngles = new Vector3[_targets.Length];
+        Array.Fill(_writtenAngles, new Vector3(float.NaN));
+        _writtenRotation = new Quaternion[_targets.Length];
         for (int k = 0; k < _targets.Length; k++)
         {
             var target = _targets[k];
@@ -118,7 +129,18 @@ public sealed partial class Animator
         _rest[o + 9] = target.Alpha?.alpha ?? 1f;
     }
 
-    private void FreezeShownPose() => Array.Copy(_shown, _frozen, Math.Min(_shown.Length, _frozen.Length));
+    private void FreezeShownPose()
+    {
+        for (int k = 0; k < _shownBlended.Length; k++)
+        {
+            if (!_shownBlended[k]) continue;
+            var e = MathX.ToEuler(_shownRotation[k]);
+            int o = k * Block;
+            _shown[o + 3] = e.X; _shown[o + 4] = e.Y; _shown[o + 5] = e.Z;
+            _shownBlended[k] = false;
+        }
+        Array.Copy(_shown, _frozen, Math.Min(_shown.Length, _frozen.Length));
+    }
 
     private void Sample(in StatePlayback p, float[] pose)
     {
@@ -163,14 +185,7 @@ public sealed partial class Animator
         if (t != null && !t.IsDestroyed)
         {
             if ((m & PositionBits) != 0) t.localPosition = BlendVector(t.localPosition, m, o, from, to, w);
-            if ((m & RotationBits) != 0)
-            {
-                var q = MathX.Euler(to[o + 3], to[o + 4], to[o + 5]);
-                if (from != null) q = MathX.Slerp(MathX.Euler(from[o + 3], from[o + 4], from[o + 5]), q, w);
-                t.localRotation = q;
-                var e = from == null ? new Vector3(to[o + 3], to[o + 4], to[o + 5]) : MathX.ToEuler(q);
-                _shown[o + 3] = e.X; _shown[o + 4] = e.Y; _shown[o + 5] = e.Z;
-            }
+            if ((m & RotationBits) != 0) WriteRotation(k, t, from, to, w);
             if ((m & ScaleBits) != 0) t.localScale = BlendVector(t.localScale, m >> 6, o + 6, from, to, w);
         }
         if ((m & AlphaBit) != 0 && target.Alpha != null && !(target.Alpha is Component c && c.IsDestroyed))
@@ -179,6 +194,28 @@ public sealed partial class Animator
             target.Alpha.alpha = a;
             _shown[o + 9] = a;
         }
+    }
+
+    private void WriteRotation(int k, Transform t, float[]? from, float[] to, float w)
+    {
+        int o = k * Block + 3;
+        var angles = new Vector3(to[o], to[o + 1], to[o + 2]);
+        if (from == null)
+        {
+            _shown[o] = angles.X; _shown[o + 1] = angles.Y; _shown[o + 2] = angles.Z;
+            _shownBlended[k] = false;
+            // the same angles give the same rotation: rewrite only when they or the bone changed since
+            if (angles == _writtenAngles[k] && t.localRotation == _writtenRotation[k]) return;
+            t.localRotation = MathX.Euler(angles);
+            _writtenAngles[k] = angles;
+            _writtenRotation[k] = t.localRotation;
+            return;
+        }
+        var q = MathX.Slerp(MathX.Euler(from[o], from[o + 1], from[o + 2]), MathX.Euler(angles), w);
+        t.localRotation = q;
+        _shownRotation[k] = q;
+        _shownBlended[k] = true;
+        _writtenAngles[k] = new Vector3(float.NaN);
     }
 
     /// <summary>Blends the driven components of a vector; the others keep whatever the object has.</summary>

@@ -42,7 +42,17 @@ public static class MathX
 
     /// <summary>Euler angles in degrees; applied z, then x, then y.</summary>
     public static Quaternion Euler(float x, float y, float z)
-        => Quaternion.Normalize(AngleAxis(y, Vector3.UnitY) * AngleAxis(x, Vector3.UnitX) * AngleAxis(z, Vector3.UnitZ));
+    {
+        // the product of the three half-angle turns y * x * z, written out: animators call this per bone per frame
+        var (sx, cx) = MathF.SinCos(x * (0.5f * Deg2Rad));
+        var (sy, cy) = MathF.SinCos(y * (0.5f * Deg2Rad));
+        var (sz, cz) = MathF.SinCos(z * (0.5f * Deg2Rad));
+        return Quaternion.Normalize(new Quaternion(
+            cz * cy * sx + cx * sy * sz,
+            cz * cx * sy - cy * sx * sz,
+            cx * cy * sz - cz * sx * sy,
+            cx * cy * cz + sx * sy * sz));
+    }
 
     public static Quaternion Euler(Vector3 e) => Euler(e.X, e.Y, e.Z);
 

@@ -83,20 +83,35 @@ public class AnimatorPoseTests
     }
 
     [Fact]
+    public void A_bone_the_clip_holds_still_is_turned_back_when_code_turns_it()
+    {
+        var rig = Build();
+        rig.Animator.Play("Up");
+        rig.Host.Step(2);
+        rig.Arm.localRotation = Quaternion.Identity;
+        rig.Host.Step();
+        Assert.Equal(90f, Yaw(rig.Arm), 2);
+    }
+
+    [Fact]
     public void A_cross_fade_that_interrupts_another_continues_from_the_pose_shown()
     {
         var rig = Build();
         rig.Animator.CrossFade("Up", 0.5f);
         rig.Host.Step(15);
         Assert.Equal(1f, rig.Arm.localPosition.Y, 3);
+        Assert.Equal(45f, Yaw(rig.Arm), 1);
 
         rig.Animator.CrossFade("Idle", 0.5f);
         rig.Host.Step();
         Assert.InRange(rig.Arm.localPosition.Y, 0.9f, 1f);
+        Assert.InRange(Yaw(rig.Arm), 40f, 45.1f);
         rig.Host.Step(14);
         Assert.Equal(0.5f, rig.Arm.localPosition.Y, 3);
+        Assert.Equal(22.5f, Yaw(rig.Arm), 1);
         rig.Host.Step(20);
         Assert.Equal(0f, rig.Arm.localPosition.Y, 4);
+        Assert.Equal(0f, Yaw(rig.Arm), 2);
         Assert.True(rig.Animator.IsInState("Idle"));
     }
 

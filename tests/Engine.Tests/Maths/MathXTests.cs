@@ -17,6 +17,19 @@ public class MathXTests
         Assert.True(MathX.Angle(q, back) < 0.01f);
     }
 
+    [Theory]
+    [InlineData(30f, 45f, 60f)]
+    [InlineData(-170f, 725f, 33.3f)]
+    [InlineData(90f, -90f, 180f)]
+    [InlineData(1e-3f, 359.999f, -0.5f)]
+    public void Euler_is_the_turn_about_z_then_x_then_y(float x, float y, float z)
+    {
+        var turns = Quaternion.Normalize(MathX.AngleAxis(y, Vector3.UnitY) * MathX.AngleAxis(x, Vector3.UnitX) * MathX.AngleAxis(z, Vector3.UnitZ));
+        var q = MathX.Euler(x, y, z);
+        if (Quaternion.Dot(q, turns) < 0f) turns = -turns;
+        Assert.True(Vector4.Distance(new Vector4(q.X, q.Y, q.Z, q.W), new Vector4(turns.X, turns.Y, turns.Z, turns.W)) < 1e-6f, $"{q} {turns}");
+    }
+
     [Fact]
     public void A_positive_yaw_turns_forward_towards_right_and_look_rotation_maps_forward()
     {
