@@ -16,6 +16,7 @@ public sealed class NavMeshAgent : Behaviour
     internal float Speed;
     internal Vector3 Velocity;
     internal bool HasPath;
+    internal int SystemIndex = -1;
 
     public float speed { get; set; } = 3.5f;
     public float acceleration { get; set; } = 8f;

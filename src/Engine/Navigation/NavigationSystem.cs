@@ -12,7 +12,9 @@ internal static class NavigationSystem
     /// <summary>Each agent checks that its next corner is still in sight every 16 frames.</summary>
     private const int SightCheckMask = 15;
 
+    // in enabling order; a leaving agent leaves a hole (its index found through the agent) closed at the next step
     private static readonly List<NavMeshAgent> _agents = new(512);
+    private static bool _holes;
     /// <summary>Shared by SetDestination and re-planning; copied into each agent's own path.</summary>
     internal static readonly NavMeshPath Scratch = new();
 
@@ -27,22 +29,57 @@ internal static class NavigationSystem
 
     static NavigationSystem() => StaticReset.Register(() =>
     {
+        foreach (var a in _agents) if (a != null) a.SystemIndex = -1;
         _agents.Clear();
+        _holes = false;
         _rotation = 0;
         _frame = 0;
     });
 
-    internal static IReadOnlyList<NavMeshAgent> Agents => _agents;
+    internal static IReadOnlyList<NavMeshAgent> Agents
+    {
+        get
+        {
+            Close();
+            return _agents;
+        }
+    }
 
     internal static void Register(NavMeshAgent a)
     {
-        if (!_agents.Contains(a)) _agents.Add(a);
+        int i = a.SystemIndex;
+        if (i >= 0 && i < _agents.Count && _agents[i] == a) return;
+        a.SystemIndex = _agents.Count;
+        _agents.Add(a);
     }
 
-    internal static void Unregister(NavMeshAgent a) => _agents.Remove(a);
+    internal static void Unregister(NavMeshAgent a)
+    {
+        int i = a.SystemIndex;
+        if (i < 0 || i >= _agents.Count || _agents[i] != a) return;
+        _agents[i] = null!;
+        a.SystemIndex = -1;
+        _holes = true;
+    }
+
+    private static void Close()
+    {
+        if (!_holes) return;
+        int write = 0;
+        for (int read = 0; read < _agents.Count; read++)
+        {
+            var a = _agents[read];
+            if (a == null) continue;
+            a.SystemIndex = write;
+            _agents[write++] = a;
+        }
+        _agents.RemoveRange(write, _agents.Count - write);
+        _holes = false;
+    }
 
     internal static void Step(float dt)
     {
+        Close();
         int n = _agents.Count;
         if (n == 0 || dt <= 0f) return;
         var surface = NavMesh.Ready();

@@ -9,6 +9,7 @@ namespace DuskQuarry.Engine.Rendering;
 public abstract class Constraint : Behaviour
 {
     private readonly List<ConstraintSource> _sources = new(2);
+    internal int SystemIndex = -1;
 
     public bool constraintActive { get; set; } = true;
     /// <summary>How far (0..1) the result replaces the unconstrained value.</summary>

@@ -136,6 +136,37 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void Agents_switched_off_and_on_move_once_a_frame_and_only_while_on()
+    {
+        var host = new HeadlessHost();
+        Surface();
+        var agents = new List<NavMeshAgent>();
+        for (int i = 0; i < 6; i++)
+        {
+            var agent = Agent(new Vector3(-10f, 0f, -10f + i * 4f));
+            agent.speed = 2f;
+            agent.acceleration = 1000f;
+            agents.Add(agent);
+        }
+        // off and on twice in a frame (it goes to the back of the line), off for good, off and on again
+        agents[1].enabled = false; agents[1].enabled = true; agents[1].enabled = false; agents[1].enabled = true;
+        agents[2].enabled = false;
+        agents[4].enabled = false;
+        host.Step();
+        agents[4].enabled = true;
+        Assert.Equal(new[] { agents[0], agents[3], agents[5], agents[1], agents[4] }, NavigationSystem.Agents);
+
+        var start = agents.Select(a => a.transform.position).ToList();
+        foreach (var a in agents) a.SetDestination(a.transform.position + new Vector3(15f, 0f, 0f));
+        host.Step(60);
+        for (int i = 0; i < agents.Count; i++)
+        {
+            float moved = Vector3.Distance(start[i], agents[i].transform.position);
+            Assert.Equal(i == 2 ? 0f : 2f, moved, 1);
+        }
+    }
+
+    [Fact]
     public void Agents_heading_for_one_point_keep_apart()
     {
         var host = new HeadlessHost();

@@ -95,6 +95,31 @@ public class MaterialTests
         Assert.Empty(Renderers.all);
     }
 
+    [Fact]
+    public void The_registry_keeps_the_enabling_order_through_a_crowd_coming_and_going_read_or_unread()
+    {
+        var host = new HeadlessHost();
+        var shared = new Material();
+        var pool = new List<MeshRenderer>();
+        for (int i = 0; i < 200; i++) pool.Add(Renderer("r" + i, shared));
+        var expected = new List<Renderer>(pool);
+        for (int round = 0; round < 40; round++)
+        {
+            // a stretch of toggles nobody reads (a long one every fourth round), then a read
+            bool unread = round % 4 == 3;
+            for (int k = 0; k < (unread ? 400 : 30); k++)
+            {
+                var r = pool[GameRandom.Range(0, pool.Count)];
+                r.enabled = !r.enabled;
+                if (r.enabled) expected.Add(r);
+                else expected.Remove(r);
+            }
+            if (!unread) Assert.Equal(expected, Renderers.all);
+        }
+        Assert.Equal(expected.Count, Renderers.all.Count);
+        for (int i = 0; i < expected.Count; i++) Assert.Same(expected[i], Renderers.all[i]);
+    }
+
     [Theory]
     [InlineData("#FF8000", 1f, 0.50196f, 0f, 1f)]
     [InlineData("33669980", 0.2f, 0.4f, 0.6f, 0.50196f)]
