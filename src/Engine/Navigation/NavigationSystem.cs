@@ -21,6 +21,7 @@ internal static class NavigationSystem
     private static Vector2[] _pos = new Vector2[256];
     private static Vector2[] _delta = new Vector2[256];
     private static float[] _mobility = new float[256];
+    private static float[] _radius = new float[256];
     private static int[] _next = new int[256];
     private static int[] _head = new int[1024];
     private static int _repathBudget;
@@ -91,6 +92,7 @@ internal static class NavigationSystem
             Array.Resize(ref _pos, size);
             Array.Resize(ref _delta, size);
             Array.Resize(ref _mobility, size);
+            Array.Resize(ref _radius, size);
             Array.Resize(ref _next, size);
         }
 
@@ -109,6 +111,7 @@ internal static class NavigationSystem
         {
             var a = _agents[i];
             _mobility[i] = a.isStopped ? 0.05f : 1f + Math.Clamp(a.avoidancePriority, 0, 99) / 50f;
+            _radius[i] = a.radius / grid.CellSize;
             maxRadius = MathF.Max(maxRadius, a.radius);
         }
         if (n > 1 && maxRadius > 0f)
@@ -283,15 +286,15 @@ internal static class NavigationSystem
         for (int i = 0; i < n; i++)
         {
             var pi = _pos[i];
-            float ri = _agents[i].radius / cs;
+            float ri = _radius[i];
             int bx = Math.Clamp((int)(pi.X / bucket), 0, bw - 1), bz = Math.Clamp((int)(pi.Y / bucket), 0, bh - 1);
             for (int z = Math.Max(0, bz - 1); z <= Math.Min(bh - 1, bz + 1); z++)
             for (int x = Math.Max(0, bx - 1); x <= Math.Min(bw - 1, bx + 1); x++)
             {
-                for (int j = _head[z * bw + x]; j >= 0; j = _next[j])
+                // a bucket lists its agents from the highest index down: past i there are only pairs already taken
+                for (int j = _head[z * bw + x]; j > i; j = _next[j])
                 {
-                    if (j <= i) continue;
-                    float reach = ri + _agents[j].radius / cs;
+                    float reach = ri + _radius[j];
                     var d = _pos[j] - pi;
                     float d2 = d.LengthSquared();
                     if (d2 >= reach * reach) continue;
@@ -310,7 +313,7 @@ internal static class NavigationSystem
         {
             var d = _delta[i];
             if (d == Vector2.Zero) continue;
-            float limit = _agents[i].radius / cs;
+            float limit = _radius[i];
             if (d.LengthSquared() > limit * limit) d = Vector2.Normalize(d) * limit;
             _pos[i] = Constrain(grid, _pos[i], _pos[i] + d);
         }

@@ -177,11 +177,19 @@ public sealed class RectTransform : Transform
 
     private bool IsDriven => ParentRect != null && !IsScreenCanvasRoot;
 
+    // layout asks this several times per element per frame: the answer holds until the components change
+    private Canvas? _ownCanvas;
+    private int _ownCanvasVersion = -1;
+
     private Canvas? TryGetOwnCanvas()
     {
-        var comps = gameObject.Components;
+        var go = gameObject;
+        if (_ownCanvasVersion == go.ComponentsVersion && (_ownCanvas == null || !_ownCanvas.IsDestroyed)) return _ownCanvas;
+        _ownCanvas = null;
+        _ownCanvasVersion = go.ComponentsVersion;
+        var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Canvas c && !c.IsDestroyed) return c;
+            if (comps[i] is Canvas c && !c.IsDestroyed) return _ownCanvas = c;
         return null;
     }
 

@@ -66,6 +66,21 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_rect_covers_the_window_once_a_canvas_is_added_and_no_longer_once_it_is_destroyed()
+    {
+        new HeadlessHost();
+        (Screen.width, Screen.height) = (540, 960);
+        var rt = new RectTransform();
+        new GameObject("root", rt);
+        rt.sizeDelta = new Vector2(100, 50);
+        Assert.Equal(new Vector2(100, 50), rt.rect.size);
+        var canvas = rt.gameObject.AddComponent<Canvas>();
+        Assert.Equal(new Vector2(1080, 1920), rt.rect.size);
+        EngineObject.DestroyImmediate(canvas);
+        Assert.Equal(new Vector2(100, 50), rt.rect.size);
+    }
+
+    [Fact]
     public void Resizing_the_window_relays_out_after_the_next_frame()
     {
         var host = new HeadlessHost();
