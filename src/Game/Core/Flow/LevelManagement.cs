@@ -139,7 +139,13 @@ public class LevelManagement : Behaviour
     public void ClearChilds()
     {
         var t = transform;
-        for (int i = 0; i < t.childCount; i++) Destroy(t.GetChild(i).gameObject);
+        for (int i = 0; i < t.childCount; i++)
+        {
+            // gone from sight, physics and the navigation bake at once: the next level is built and baked this frame
+            var child = t.GetChild(i).gameObject;
+            child.SetActive(false);
+            Destroy(child);
+        }
         var effects = GameObject.Find(DestructionManagerName);
         if (effects == null) return;
         var e = effects.transform;
