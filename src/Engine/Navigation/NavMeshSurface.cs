@@ -91,7 +91,8 @@ public sealed class NavMeshSurface : Behaviour
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o.IsDestroyed || !o.activeInHierarchy || (obstacleLayers & (1 << o.layer)) == 0) continue;
+            // an object that goes at the end of this frame (the level being replaced) is no obstacle of the new grid
+            if (o.IsDestroyed || !o.activeInHierarchy || (obstacleLayers & (1 << o.layer)) == 0 || o.DestroyPending) continue;
             if (o.GetComponent<NavMeshObstacle>() != null) continue;
             _colliders.Clear();
             o.GetComponents(_colliders);

@@ -128,6 +128,8 @@ public class NavMeshCarvingTests
         { "floor slab", false },
         { "overhead", false },
         { "non-carving obstacle", false },
+        { "destroyed this frame", false },
+        { "under a parent destroyed this frame", false },
     };
 
     [Theory]
@@ -149,6 +151,14 @@ public class NavMeshCarvingTests
         if (kind == "disabled") box.enabled = false;
         if (kind == "inactive") box.gameObject.SetActive(false);
         if (kind == "non-carving obstacle") box.gameObject.AddComponent<NavMeshObstacle>().carving = false;
+        // a level replaced by the next one is destroyed at the end of the frame in which the next is baked
+        if (kind == "destroyed this frame") EngineObject.Destroy(box.gameObject);
+        if (kind == "under a parent destroyed this frame")
+        {
+            var level = new GameObject("old level");
+            box.transform.SetParent(level.transform, true);
+            EngineObject.Destroy(level);
+        }
         surface.BuildNavMesh();
 
         Assert.Equal(!blocks, OnMesh(new Vector3(0f, 0f, 0f)));
