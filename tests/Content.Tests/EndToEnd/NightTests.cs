@@ -102,6 +102,37 @@ public class NightTests
         Assert.Empty(f.Errors());
     }
 
+    [Fact]
+    public void AMinerWalledInIsReachedThroughTheWallsTheZombiesBite()
+    {
+        using var f = new SceneFixture();
+        var scene = f.Scene;
+        f.Host.Step(30);
+        f.Tap(scene.StartButton);
+        f.Host.Step(10);
+        // a closed ring of walls round the miner at home; the bow left at home, so only the walls hold
+        var ring = new List<BuildingBase>();
+        var centre = scene.Player.transform.position;
+        const int Walls = 28;
+        for (int k = 0; k < Walls; k++)
+        {
+            float a = k * MathF.Tau / Walls;
+            var wall = scene.Templates.Wall.Instantiate(centre + new Vector3(MathF.Sin(a) * 3.2f, 0f, MathF.Cos(a) * 3.2f),
+                MathX.Euler(0f, a * 180f / MathF.PI, 0f));
+            f.Host.Step();
+            wall.BuildImmediately();
+            ring.Add(wall);
+        }
+        scene.Player.GetComponent<MonoScripts.Characters.Archer>()!.enabled = false;
+        scene.Part<NavigationPart>().Surface.BuildNavMesh();
+        f.Host.Step(5);
+        scene.TimeController.Night();
+
+        Assert.True(f.Host.RunUntil(() => ring.Any(w => w.Health < w.MaxHealth || !w.IsBuilded), 60 * 60), "no zombie bit the walls");
+        Assert.True(f.Host.RunUntil(() => scene.GameManager.CurState == GameManager.State.Fail, 60 * 120), "they never got through");
+        Assert.Contains(ring, w => !w.IsBuilded);
+    }
+
     /// <summary>Gold flown onto the miner's back until it carries count.</summary>
     private static void Carry(SceneFixture f, int count)
     {

@@ -19,6 +19,9 @@ public sealed class WavesPart
     {
         Layers.SetCollision(GameLayers.Enemy, GameLayers.Enemy, false);
         Layers.SetCollision(GameLayers.Enemy, GameLayers.Player, false);
+        // nor the zones on the trigger layer: an empty tower pad's zone is tagged as a building, and a body
+        // standing in it would hold the zombie to a bite it can never start
+        Layers.SetCollision(GameLayers.Enemy, GameLayers.Trigger, false);
         // a bite zone meets only what it may bite
         for (int layer = 0; layer < 32; layer++)
             Layers.SetCollision(GameLayers.EnemyReach, layer, layer == GameLayers.Player || layer == GameLayers.Building);
