@@ -7,8 +7,8 @@ namespace DuskQuarry.Content.Scene.Parts;
 
 /// <summary>
 /// The night's referee: the wave controller that starts each level's waves at nightfall and calls the
-/// win. In the physics zombies meet neither each other nor the miner's body, and their bite zones (on a
-/// layer of their own) meet only the miner and buildings: a crowd costs no contacts among itself, its
+/// win. In the physics zombies meet neither each other, the miner's body nor trigger zones, and their
+/// bite zones (on a layer of their own) meet only the miner and buildings: a crowd costs no contacts among itself, its
 /// agents keep it apart, and the miner walks through the horde (bitten as it goes) instead of being jammed.
 /// </summary>
 public sealed class WavesPart
