@@ -51,22 +51,22 @@ public static class Waves
             new[] { P(2, Small, 12, 0.7f), P(3, Small, 12, 0.7f), C(1, Large, 6, 2f) },
             new[] { P(0, Large, 8, 1.8f), P(2, Small, 16, 0.6f), C(3, Small, 16, 0.6f) },
         },
-        // the pines hide them until they are close; every side at once in the last wave
+        // the pines hide them until they are close; half as many again as Dry Creek, every side at once in the last wave
         [FrostLevel.Name] = new[]
         {
-            new[] { P(0, Small, 10, 1f), C(1, Small, 10, 1f) },
-            new[] { P(2, Small, 8, 0.8f), P(3, Small, 8, 0.8f), C(0, Small, 8, 0.8f, 1f), C(1, Large, 4, 2f) },
-            new[] { P(0, Large, 6, 2f), P(2, Small, 12, 0.7f), C(1, Small, 18, 0.6f) },
-            new[] { P(1, Large, 8, 1.8f), P(2, Small, 12, 0.6f), P(3, Small, 12, 0.6f), C(0, Small, 16, 0.5f) },
+            new[] { P(0, Small, 15, 0.8f), C(1, Small, 15, 0.8f) },
+            new[] { P(2, Small, 12, 0.6f), P(3, Small, 12, 0.6f), C(0, Small, 12, 0.6f, 1f), C(1, Large, 6, 1.6f) },
+            new[] { P(0, Large, 9, 1.6f), P(2, Small, 18, 0.6f), C(1, Small, 27, 0.5f) },
+            new[] { P(1, Large, 12, 1.4f), P(2, Small, 18, 0.5f), P(3, Small, 18, 0.5f), C(0, Small, 24, 0.4f) },
         },
-        // the last level: five ways in and a final wave of sixty
+        // the last level: five ways in and a final wave of ninety
         [CanyonLevel.Name] = new[]
         {
-            new[] { P(0, Small, 12, 0.8f), C(3, Small, 12, 0.8f) },
-            new[] { P(1, Small, 10, 0.7f), P(2, Small, 10, 0.7f), C(4, Large, 4, 2f), C(0, Small, 4, 0.7f) },
-            new[] { P(0, Large, 6, 2f), P(4, Small, 14, 0.6f), C(2, Small, 16, 0.6f) },
-            new[] { P(1, Large, 8, 1.8f), P(0, Small, 16, 0.5f), C(3, Small, 20, 0.5f) },
-            new[] { P(2, Large, 10, 1.4f), P(0, Small, 16, 0.4f), P(4, Small, 16, 0.4f), C(1, Small, 18, 0.4f) },
+            new[] { P(0, Small, 18, 0.6f), C(3, Small, 18, 0.6f) },
+            new[] { P(1, Small, 15, 0.6f), P(2, Small, 15, 0.6f), C(4, Large, 6, 1.6f), C(0, Small, 6, 0.6f) },
+            new[] { P(0, Large, 9, 1.6f), P(4, Small, 21, 0.5f), C(2, Small, 24, 0.5f) },
+            new[] { P(1, Large, 12, 1.4f), P(0, Small, 24, 0.4f), C(3, Small, 30, 0.4f) },
+            new[] { P(2, Large, 15, 1.1f), P(0, Small, 24, 0.3f), P(4, Small, 24, 0.3f), C(1, Small, 27, 0.3f) },
         },
     };
 
