@@ -20,10 +20,11 @@ public static class Zombies
     public const float BiteReach = 0.5f, BiteAhead = 0.45f;
 
     /// <summary>
-    /// The scout walks its route at an amble, spots the miner within 3 m all round or 9 m straight ahead,
-    /// and by day gives up once the miner is 12 m away.
+    /// The scout walks its route at an amble, spots the miner within 3 m all round or 7 m straight ahead,
+    /// and by day gives up once the miner is 9 m away: a miner who runs from it (2.5 times its pace) is
+    /// free in a few seconds, one who keeps mining beside it is bitten.
     /// </summary>
-    public const float ScoutPatrolSpeed = 1.1f, ScoutSpotRadius = 3f, ScoutSightDistance = 9f, ScoutLoseDistance = 12f;
+    public const float ScoutPatrolSpeed = 1.1f, ScoutSpotRadius = 3f, ScoutSightDistance = 7f, ScoutLoseDistance = 9f;
 
     public static DataZombies Data() => new()
     {
