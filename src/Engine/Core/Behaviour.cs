@@ -24,6 +24,10 @@ public abstract class Behaviour : Component
     private bool _enabled = true;
     internal List<TaskHandle>? Tasks;
     internal bool EnabledCalled;
+    private HookFlags? _hooks;
+
+    /// <summary>The hooks this behaviour's class overrides (looked up once: contacts ask per call).</summary>
+    internal HookFlags Hooks => _hooks ??= LifecycleHooks.Of(GetType());
 
     public bool enabled
     {

@@ -53,7 +53,7 @@ public static partial class World
             if (b.IsDestroyed) continue;
             if (!b.isActiveAndEnabled) { _pendingStart[write++] = b; continue; }
             b.Started = true;
-            var hooks = LifecycleHooks.Of(b.GetType());
+            var hooks = b.Hooks;
             if ((hooks & HookFlags.Update) != 0) InsertSorted(_updates, b);
             if ((hooks & HookFlags.LateUpdate) != 0) InsertSorted(_lateUpdates, b);
             if ((hooks & HookFlags.Start) != 0) Guard(b, static x => ((Behaviour)x).Start());

@@ -187,7 +187,7 @@ public static partial class World
     {
         c.Awoken = true;
         // trigger receivers also wait for their Start before they get contacts
-        if (c is Behaviour b && (LifecycleHooks.Of(b.GetType()) & (HookFlags.Start | HookFlags.Update | HookFlags.LateUpdate | HookFlags.Triggers)) != 0)
+        if (c is Behaviour b && (b.Hooks & (HookFlags.Start | HookFlags.Update | HookFlags.LateUpdate | HookFlags.Triggers)) != 0)
             _pendingStart.Add(b);
         Guard(c, static x => x.Awake());
     }

@@ -218,7 +218,7 @@ internal static class PhysicsWorld
         var comps = c.gameObject.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Behaviour b && !b.Started && b.isActiveAndEnabled
-                && (LifecycleHooks.Of(b.GetType()) & HookFlags.Triggers) != 0) return true;
+                && (b.Hooks & HookFlags.Triggers) != 0) return true;
         return false;
     }
 
@@ -229,7 +229,7 @@ internal static class PhysicsWorld
         var comps = go.Components;
         _receivers.Clear();
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && (LifecycleHooks.Of(b.GetType()) & flag) != 0) _receivers.Add(b);
+            if (comps[i] is Behaviour b && (b.Hooks & flag) != 0) _receivers.Add(b);
         for (int i = 0; i < _receivers.Count; i++)
         {
             var b = _receivers[i];
