@@ -11,9 +11,10 @@ public sealed partial class Animator
     private const int ScaleBits = 0b111 << 6;
     private const int AlphaBit = 1 << 9;
 
-    private sealed class PoseTarget
+    // a struct in one array, so the per-frame walk over a crowd's bones does not chase a pointer per bone
+    private struct PoseTarget
     {
-        public string Path = "";
+        public string Path;
         public Transform? Transform;
         public IAlphaTarget? Alpha;
         public int Mask;
@@ -69,7 +70,9 @@ public sealed partial class Animator
                     k = targets.Count;
                     targets.Add(new PoseTarget { Path = curve.Path });
                 }
-                targets[k].Mask |= 1 << (int)curve.Property;
+                var target = targets[k];
+                target.Mask |= 1 << (int)curve.Property;
+                targets[k] = target;
                 slots[i] = k * Block + (int)curve.Property;
             }
             _stateSlots[s] = slots;
@@ -88,7 +91,7 @@ public sealed partial class Animator
         _writtenRotation = new Quaternion[_targets.Length];
         for (int k = 0; k < _targets.Length; k++)
         {
-            var target = _targets[k];
+            ref var target = ref _targets[k];
             target.Transform = target.Path.Length == 0 ? transform : transform.Find(target.Path);
             if (target.Transform == null)
             {
@@ -101,7 +104,8 @@ public sealed partial class Animator
                 if (target.Alpha == null)
                     Log.Warning($"Animator on '{name}': '{target.Path}' has no canvas group for its alpha curve");
             }
-            int old = Array.FindIndex(oldTargets, t => t.Transform == target.Transform);
+            var bone = target.Transform;
+            int old = Array.FindIndex(oldTargets, t => t.Transform == bone);
             if (old >= 0) Array.Copy(oldRest, old * Block, _rest, k * Block, Block);
             else CaptureRest(target, k * Block);
         }
@@ -117,7 +121,7 @@ public sealed partial class Animator
         return sum;
     }
 
-    private void CaptureRest(PoseTarget target, int o)
+    private void CaptureRest(in PoseTarget target, int o)
     {
         var t = target.Transform!;
         var p = t.localPosition;
@@ -178,7 +182,7 @@ public sealed partial class Animator
 
     private void Write(int k, float[]? from, float[] to, float w)
     {
-        var target = _targets[k];
+        ref readonly var target = ref _targets[k];
         int o = k * Block;
         int m = target.Mask;
         var t = target.Transform;

@@ -24,6 +24,11 @@ internal static class NavigationSystem
     private static float[] _radius = new float[256];
     private static int[] _next = new int[256];
     private static int[] _head = new int[1024];
+    // the pairs the first round found in neighbouring buckets, in the order it met them: the later rounds
+    // walk this list instead of the buckets (the buckets are not rebuilt between rounds, so it is the same walk)
+    private static int[] _pairA = new int[1024];
+    private static int[] _pairB = new int[1024];
+    private static int _pairCount;
     private static int _repathBudget;
     private static int _rotation;
     private static int _frame;
@@ -283,31 +288,31 @@ internal static class NavigationSystem
         }
         for (int i = 0; i < n; i++) _delta[i] = Vector2.Zero;
 
-        for (int i = 0; i < n; i++)
+        if (rehash)
         {
-            var pi = _pos[i];
-            float ri = _radius[i];
-            int bx = Math.Clamp((int)(pi.X / bucket), 0, bw - 1), bz = Math.Clamp((int)(pi.Y / bucket), 0, bh - 1);
-            for (int z = Math.Max(0, bz - 1); z <= Math.Min(bh - 1, bz + 1); z++)
-            for (int x = Math.Max(0, bx - 1); x <= Math.Min(bw - 1, bx + 1); x++)
+            _pairCount = 0;
+            for (int i = 0; i < n; i++)
             {
-                // a bucket lists its agents from the highest index down: past i there are only pairs already taken
-                for (int j = _head[z * bw + x]; j > i; j = _next[j])
+                var pi = _pos[i];
+                int bx = Math.Clamp((int)(pi.X / bucket), 0, bw - 1), bz = Math.Clamp((int)(pi.Y / bucket), 0, bh - 1);
+                for (int z = Math.Max(0, bz - 1); z <= Math.Min(bh - 1, bz + 1); z++)
+                for (int x = Math.Max(0, bx - 1); x <= Math.Min(bw - 1, bx + 1); x++)
                 {
-                    float reach = ri + _radius[j];
-                    var d = _pos[j] - pi;
-                    float d2 = d.LengthSquared();
-                    if (d2 >= reach * reach) continue;
-                    float dist = MathF.Sqrt(d2);
-                    // agents on the same spot part along a direction fixed by their order
-                    var dir = dist > 1e-4f ? d / dist : new Vector2(MathF.Cos(i * 2.399963f + j), MathF.Sin(i * 2.399963f + j));
-                    float overlap = reach - dist;
-                    float share = _mobility[i] / (_mobility[i] + _mobility[j]);
-                    _delta[i] -= dir * (overlap * share);
-                    _delta[j] += dir * (overlap * (1f - share));
+                    // a bucket lists its agents from the highest index down: past i there are only pairs already taken
+                    for (int j = _head[z * bw + x]; j > i; j = _next[j])
+                    {
+                        if (_pairCount == _pairA.Length)
+                        {
+                            Array.Resize(ref _pairA, _pairCount * 2);
+                            Array.Resize(ref _pairB, _pairCount * 2);
+                        }
+                        _pairA[_pairCount] = i;
+                        _pairB[_pairCount++] = j;
+                    }
                 }
             }
         }
+        for (int k = 0; k < _pairCount; k++) Push(_pairA[k], _pairB[k]);
 
         for (int i = 0; i < n; i++)
         {
@@ -317,6 +322,21 @@ internal static class NavigationSystem
             if (d.LengthSquared() > limit * limit) d = Vector2.Normalize(d) * limit;
             _pos[i] = Constrain(grid, _pos[i], _pos[i] + d);
         }
+    }
+
+    private static void Push(int i, int j)
+    {
+        float reach = _radius[i] + _radius[j];
+        var d = _pos[j] - _pos[i];
+        float d2 = d.LengthSquared();
+        if (d2 >= reach * reach) return;
+        float dist = MathF.Sqrt(d2);
+        // agents on the same spot part along a direction fixed by their order
+        var dir = dist > 1e-4f ? d / dist : new Vector2(MathF.Cos(i * 2.399963f + j), MathF.Sin(i * 2.399963f + j));
+        float overlap = reach - dist;
+        float share = _mobility[i] / (_mobility[i] + _mobility[j]);
+        _delta[i] -= dir * (overlap * share);
+        _delta[j] += dir * (overlap * (1f - share));
     }
 
     private static int Bucket(Vector2 p, float bucket, int bw, int bh)
