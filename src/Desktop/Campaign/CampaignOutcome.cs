@@ -12,6 +12,9 @@ internal sealed class CampaignOutcome
     /// <summary>Why the run ended before its levels were won; null when they were.</summary>
     public string? StoppedBecause { get; init; }
     public required float GameSeconds { get; init; }
+    /// <summary>Purchases the autopilot made by walking into a zone and through the build menu.</summary>
+    public int BoughtInZones { get; init; }
+    public int BoughtFromMenu { get; init; }
     public required double WallSeconds { get; init; }
 
     public int Wins => Attempts.Count(a => a.Result == AttemptResult.Won);

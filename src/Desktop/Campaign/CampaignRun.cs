@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using DuskQuarry.Content.Scene;
+using DuskQuarry.Content.Scene.Parts;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Pooling;
 using Game.Presentation.Bot;
@@ -47,6 +48,7 @@ internal static class CampaignRun
     {
         var clock = Stopwatch.StartNew();
         var scene = MainScene.Build(bot: true);
+        var pilot = scene.Part<AutopilotPart>().Pilot;
         var recorder = new GameObject("Attempt Recorder").AddComponent<AttemptRecorder>();
         recorder.player = scene.Player.GetComponentInChildren<PlayerController>(true);
         recorder.gold = scene.Gold;
@@ -94,6 +96,8 @@ internal static class CampaignRun
             LevelsAsked = levels,
             StoppedBecause = stopped,
             GameSeconds = Time.time,
+            BoughtInZones = pilot?.BoughtInZones ?? 0,
+            BoughtFromMenu = pilot?.BoughtFromMenu ?? 0,
             WallSeconds = clock.Elapsed.TotalSeconds,
         };
     }

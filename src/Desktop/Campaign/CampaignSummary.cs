@@ -14,6 +14,7 @@ internal static class CampaignSummary
         sb.AppendLine(CultureInfo.InvariantCulture,
             $"won {run.Wins} of {run.LevelsAsked} levels in {run.Attempts.Count} attempts ({losses} lost), " +
             $"{run.Attempts.Sum(a => a.BuildingsLost)} buildings lost; {run.GameSeconds / 60f:0.0} min of game time in {run.WallSeconds:0.0} s");
+        sb.AppendLine($"the autopilot bought {run.BoughtInZones} times in a building's zone and {run.BoughtFromMenu} from the build menu");
         if (run.StoppedBecause != null) sb.AppendLine($"stopped: {run.StoppedBecause}");
         if (run.Samples.Count > 0)
         {

@@ -23,6 +23,7 @@ public class CampaignRunTests
         Assert.Equal(2, run.Wins);
         Assert.Equal(new[] { 0, 1, 2 }, run.Samples.Select(s => s.Level));
         Assert.True(run.Attempts.Sum(a => a.BuildingsBought) >= 2, "the bot built nothing");
+        Assert.True(run.BoughtInZones > 0 && run.BoughtFromMenu > 0, $"zones {run.BoughtInZones}, menu {run.BoughtFromMenu}: both ways are a player's");
     }
 
     [Fact]
