@@ -11,7 +11,7 @@ namespace DuskQuarry.Content.Scene;
 /// <summary>
 /// The real camera and the four virtual ones. The player camera (priority 10) looks down at 52° from
 /// behind; the start camera (raised at first) shows the camp and the field from the side; the fall
-/// camera looks almost straight down on the fallen miner; the win camera comes down low in front.
+/// camera looks almost straight down on the fallen miner; the win camera comes down in front, over the base's walls.
 /// </summary>
 public static class SceneCameras
 {
@@ -52,7 +52,8 @@ public static class SceneCameras
         fall.body.cameraDistance = 7f;
         fall.body.damping = new Vector3(0.6f, 0.6f, 0.6f);
 
-        var win = Virtual("Win Camera", parent, CameraController.Lowered, Vector3.Zero, MathX.Euler(18f, 0f, 0f));
+        // steep enough to see the dancing miner's head over the tallest wall standing right in front of him
+        var win = Virtual("Win Camera", parent, CameraController.Lowered, Vector3.Zero, MathX.Euler(38f, 0f, 0f));
         win.follow = player;
         win.body.cameraDistance = 6f;
         win.body.trackedObjectOffset = new Vector3(0f, 1.1f, 0f);
