@@ -7,7 +7,6 @@ using DuskQuarry.Engine.Rendering;
 using MonoScripts.Controllers;
 using MonoScripts.Enemy;
 using MonoScripts.Objects;
-using ScriptableScripts;
 using DuskQuarry.Content.Templates;
 using Game.Core;
 

@@ -1,7 +1,6 @@
 using DuskQuarry.Content.Models;
 using DuskQuarry.Engine;
 using Game.Core;
-using DuskQuarry.Engine.Physics;
 using DuskQuarry.Engine.Rendering;
 using MonoScripts.Buildings;
 using MonoScripts.Other;

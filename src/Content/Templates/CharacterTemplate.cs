@@ -14,7 +14,6 @@ using MonoScripts.Characters;
 using MonoScripts.Other;
 using MonoScripts.Sound;
 using MonoScripts.UI;
-using ScriptableScripts;
 using Game.Core;
 
 namespace DuskQuarry.Content.Templates;

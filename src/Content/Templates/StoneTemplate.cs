@@ -1,12 +1,10 @@
 using System.Numerics;
-using DuskQuarry.Content.Look;
 using DuskQuarry.Content.Models;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Physics;
 using MonoScripts.Objects;
 using DuskQuarry.Content.Tuning;
 using Interfaces;
-using ScriptableScripts;
 using Game.Core;
 
 namespace DuskQuarry.Content.Templates;

@@ -2,7 +2,6 @@ using System.Numerics;
 using DuskQuarry.Content.Look;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Animation;
-using DuskQuarry.Engine.UI;
 using MonoScripts.UI;
 using ScriptableScripts;
 

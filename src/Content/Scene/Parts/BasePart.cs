@@ -1,5 +1,4 @@
 using System.Numerics;
-using DuskQuarry.Content.Look;
 using DuskQuarry.Content.Models;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Navigation;

@@ -2,7 +2,6 @@ using DuskQuarry.Content.Look;
 using DuskQuarry.Engine;
 using MonoScripts.Controllers;
 using MonoScripts.Help;
-using MonoScripts.UI;
 
 namespace DuskQuarry.Content.Scene.Parts;
 

@@ -6,7 +6,6 @@ using DuskQuarry.Engine;
 using DuskQuarry.Engine.Audio;
 using DuskQuarry.Engine.Navigation;
 using DuskQuarry.Engine.Physics;
-using DuskQuarry.Engine.UI;
 using MonoScripts.Buildings;
 using Game.Core;
 

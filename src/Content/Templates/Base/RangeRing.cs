@@ -1,7 +1,6 @@
 using System.Numerics;
 using DuskQuarry.Content.Look;
 using DuskQuarry.Content.Models;
-using DuskQuarry.Engine;
 using DuskQuarry.Engine.Animation;
 using DuskQuarry.Engine.Physics;
 using DuskQuarry.Engine.Rendering;
