@@ -44,8 +44,10 @@ public class StorePageTests
         Assert.False(page.IsAlive());
     }
 
-    [Fact]
-    public void A_page_that_cannot_be_pressed_stays_until_its_creator_hides_it_or_a_win_starts()
+    [Theory]
+    [InlineData(S.Win)]
+    [InlineData(S.Fail)]
+    public void A_page_that_cannot_be_pressed_stays_until_its_creator_hides_it_or_a_win_or_a_fall_ends_the_attempt(S end)
     {
         var f = new BaseFixture();
         var pages = new[] { f.Page.Instantiate(), f.Page.Instantiate() };
@@ -56,7 +58,7 @@ public class StorePageTests
         f.Host.RunSeconds(1f);
         Assert.All(pages, p => Assert.True(p.IsAlive()));
 
-        f.Manager.CurState = S.Win;
+        f.Manager.CurState = end;
         f.Host.RunSeconds(0.6f);
         Assert.All(pages, p => Assert.False(p.IsAlive()));
         Assert.Equal(0, heard);

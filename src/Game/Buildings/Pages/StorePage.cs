@@ -8,6 +8,7 @@ namespace MonoScripts.UI;
 /// <summary>
 /// A small page offering a purchase by button while the character stands at a building. It fades and
 /// grows in, fades and shrinks out, destroys itself at the end of the fade, and passes on one press only.
+/// A won or a lost attempt takes every page away.
 /// </summary>
 public class StorePage : Behaviour
 {
@@ -30,12 +31,19 @@ public class StorePage : Behaviour
         if (firstButton.IsAlive()) firstButton.gameObject.SetActive(false);
         if (secondButton.IsAlive()) secondButton.gameObject.SetActive(false);
         _gameManager = GameManager.Instance.IsAlive() ? GameManager.Instance : null;
-        if (_gameManager != null) _gameManager.onWinStart += Destroy;
+        if (_gameManager == null) return;
+        _gameManager.onWinStart += Destroy;
+        // a fallen miner buys nothing; a page left open would hang under the close fall camera
+        _gameManager.onFailStart += Destroy;
     }
 
     protected override void OnDestroy()
     {
-        if (_gameManager != null) _gameManager.onWinStart -= Destroy;
+        if (_gameManager != null)
+        {
+            _gameManager.onWinStart -= Destroy;
+            _gameManager.onFailStart -= Destroy;
+        }
         _gameManager = null;
     }
 
