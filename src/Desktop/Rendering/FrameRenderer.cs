@@ -42,7 +42,7 @@ internal sealed class FrameRenderer : IDisposable
             _scene.Draw(camera, width, height);
             if (volume != null) _post.EndAndPresent(volume);
         }
-        _ui.Draw(height);
+        _ui.Draw(width, height);
     }
 
     public void Dispose()

@@ -37,6 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int _transparentCount;
     private readonly List<MeshRenderer> _rings = new(16);
     private readonly List<MeshRenderer> _blobs = new(128);
+    private ViewCull _cull;
 
     public Camera3D View { get; private set; }
     public int DrawnMeshes { get; private set; }
@@ -76,6 +77,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
         _surface.SetFrame(view.Position);
         _batches.SetFrame(view.Position);
+        _cull.SetFrame(camera);
 
         DrawOpaque(camera.transform.position);
         Rlgl.DrawRenderBatchActive();
@@ -125,17 +127,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!mr.gameObject.activeInHierarchy) continue;
             var mat = mr.sharedMaterial;
             if (mat.shader == ShaderKind.Ring) { _rings.Add(mr); continue; }
+            var model = mr.transform.localToWorldMatrix;
+            bool seen = _cull.Sees(mr.mesh, model);
             var color = mr.GetEffectiveColor(RenderIds.Color);
             if (mat.shader == ShaderKind.Transparent || mat.renderQueue >= 2500 || color.a < 0.999f)
             {
-                AddTransparent(mr, Vector3.DistanceSquared(cameraPos, mr.transform.position));
+                if (seen) AddTransparent(mr, Vector3.DistanceSquared(cameraPos, model.Translation));
                 continue;
             }
+            // an unseen caster can still throw its shadow into view
+            if (mr.castShadows && mat.shader == ShaderKind.Lit) _blobs.Add(mr);
+            if (!seen) continue;
             // a flashing mesh draws alone; the rest go in with their kind
             float damage = mr.GetEffectiveFloat(RenderIds.Damage);
             if (damage != 0f) { if (DrawMesh(mr, color)) drawn++; }
-            else _batches.Add(mr.mesh, color, mat.shader == ShaderKind.Lit, mr.transform.localToWorldMatrix);
-            if (mr.castShadows && mat.shader == ShaderKind.Lit) _blobs.Add(mr);
+            else _batches.Add(mr.mesh, color, mat.shader == ShaderKind.Lit, model);
         }
         drawn += _batches.Flush(_meshes, _surface);
         DrawnMeshes = drawn;
@@ -187,6 +193,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float bottom = centre.Y - ext.Y * 0.5f;
             float alpha = 0.42f * MathX.Clamp01(1f - bottom / 4f);
             if (alpha <= 0.01f) continue;
+            if (!_cull.Sees(new Vector3(centre.X, 0f, centre.Z), radius * 1.42f)) continue;
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(0, 0, 8, (byte)(alpha * 255f));
             var c = Coords.ToRaylib(new Vector3(centre.X, 0.015f, centre.Z));

@@ -73,7 +73,8 @@ internal static class ShaderSources
                 float sun = max(dot(n, -sunDir), 0.0);
                 vec3 hemi = ambient * mix(0.7, 1.15, n.y * 0.5 + 0.5);
                 vec3 v = normalize(viewPos - fragPos);
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
+                float edge = 1.0 - max(dot(n, v), 0.0);
+                float rim = edge * edge * edge * 0.18; // a cube by hand: pow is exp and log on a software rasteriser
                 c = base * (hemi + sunColor * sun * 0.9) + rim * sunColor;
             }
             float d = clamp(damage, 0.0, 1.0);

@@ -31,7 +31,7 @@ internal sealed class UiRenderer
         _icons = new SpriteIcons(text);
     }
 
-    public void Draw(int windowHeight)
+    public void Draw(int windowWidth, int windowHeight)
     {
         Canvas.GetDrawOrder(_canvases);
         if (_canvases.Count == 0) return;
@@ -42,9 +42,11 @@ internal sealed class UiRenderer
         {
             var canvas = _canvases[c];
             bool world = canvas.rootCanvas.renderMode == RenderMode.WorldSpace;
+            // a crowd's health bars sit faded out until their zombie is hurt: nothing under them to gather
+            if (world && CanvasGroup.EffectiveAlpha(canvas.transform) <= 0.002f) continue;
             canvas.GetGraphics(_graphics);
             for (int i = 0; i < _graphics.Count; i++)
-                if (DrawGraphic(_graphics[i], windowHeight, world)) drawn++;
+                if (DrawGraphic(_graphics[i], windowWidth, windowHeight, world)) drawn++;
         }
         _graphics.Clear();
         _canvases.Clear();
@@ -53,16 +55,14 @@ internal sealed class UiRenderer
         DrawnGraphics = drawn;
     }
 
-    private bool DrawGraphic(Graphic g, int windowHeight, bool world)
+    private bool DrawGraphic(Graphic g, int windowWidth, int windowHeight, bool world)
     {
         if (g.transform is not RectTransform rt) return false;
         var color = g.drawColor;
         if (color.a <= 0.002f) return false;
         if (g is Text { text.Length: 0 }) return false;
         rt.GetScreenCorners(_corners);
-        if (world)
-            for (int i = 0; i < 4; i++)
-                if (_corners[i].Z <= 0f) return false; // behind the camera
+        if (world && !OnScreen(windowWidth, windowHeight)) return false;
 
         var bl = Window(_corners[0], windowHeight);
         var tl = Window(_corners[1], windowHeight);
@@ -92,6 +92,20 @@ internal sealed class UiRenderer
         }
         if (rotated) Rlgl.PopMatrix();
         return true;
+    }
+
+    // in front of the camera and not wholly off one side of the window
+    private bool OnScreen(int width, int height)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            var p = _corners[i];
+            if (p.Z <= 0f) return false;
+            x0 = MathF.Min(x0, p.X); x1 = MathF.Max(x1, p.X);
+            y0 = MathF.Min(y0, p.Y); y1 = MathF.Max(y1, p.Y);
+        }
+        return x1 >= 0f && y1 >= 0f && x0 <= width && y0 <= height;
     }
 
     private static Vector2 Window(Vector3 screen, int windowHeight) => new(screen.X, windowHeight - screen.Y);
