@@ -23,10 +23,13 @@ internal sealed unsafe class InstanceBatches : IDisposable
         public Matrix4x4[] models = new Matrix4x4[8];
         public float[] depths = new float[8];
         public int count;
+        public int lastUsed;
     }
 
     private readonly Dictionary<Key, Group> _groups = new(64);
     private readonly List<Group> _used = new(64);
+    private readonly List<Key> _stale = new();
+    private int _frame;
     private readonly SurfaceShader _instanced = new(instanced: true);
 
     private Vector3 _eye;
@@ -46,7 +49,7 @@ internal sealed unsafe class InstanceBatches : IDisposable
             g = new Group { mesh = mesh, color = color, lit = lit };
             _groups[key] = g;
         }
-        if (g.count == 0) _used.Add(g);
+        if (g.count == 0) { _used.Add(g); g.lastUsed = _frame; }
         if (g.count == g.models.Length)
         {
             Array.Resize(ref g.models, g.models.Length * 2);
@@ -82,7 +85,20 @@ internal sealed unsafe class InstanceBatches : IDisposable
             g.count = 0;
         }
         _used.Clear();
+        DropIdleGroups();
         return drawn;
+    }
+
+    // a replaced level's meshes never come back: their groups go with the GPU copies, or they would keep
+    // every past level's meshes alive
+    private void DropIdleGroups()
+    {
+        _frame++;
+        if (_frame % 600 != 0) return;
+        foreach (var (key, g) in _groups)
+            if (_frame - g.lastUsed > MeshCache.EvictAfterFrames) _stale.Add(key);
+        foreach (var key in _stale) _groups.Remove(key);
+        _stale.Clear();
     }
 
     public void Dispose() => _instanced.Dispose();
