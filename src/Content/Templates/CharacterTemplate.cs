@@ -105,7 +105,7 @@ public static class CharacterTemplate
         bow.arrowOffset = Tuning.Bow.ArrowOffset;
         bow.radius = Tuning.Bow.Radius;
         bow.enemyLayerMask = 1 << GameLayers.Enemy;
-        bow.enemyWithWallsLayerMask = (1 << GameLayers.Enemy) | (1 << GameLayers.Building) | (1 << GameLayers.Obstacle);
+        bow.enemyWithWallsLayerMask = (1 << GameLayers.Enemy) | (1 << GameLayers.Building) | (1 << GameLayers.Gate) | (1 << GameLayers.Obstacle);
 
         var twang = model.AddComponent<AudioSource>();
         twang.playOnAwake = false;

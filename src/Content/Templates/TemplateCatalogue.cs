@@ -51,6 +51,7 @@ public sealed class TemplateCatalogue
         WallUpgradePage = Add(StorePages.Upgrade(tower: false));
         TowerUpgradePage = Add(StorePages.Upgrade(tower: true));
         Wall = Add(WallTemplate.Create(this, WallUpgradePage));
+        Gate = Add(GateTemplate.Create(this, WallUpgradePage));
         Fence = Add(FenceTemplate.Create(this));
         TowerSlot = Add(TowerSlotTemplate.Create(this, TowerChoicePage, TowerUpgradePage));
         Tutorial = AddLevel(LevelSet.Tutorial(this));
@@ -84,6 +85,8 @@ public sealed class TemplateCatalogue
     public Template<StorePage> WallUpgradePage { get; }
     public Template<StorePage> TowerUpgradePage { get; }
     public Template<Wall> Wall { get; }
+    /// <summary>A wall section the character walks through: the front line's gate.</summary>
+    public Template<Wall> Gate { get; }
     public Template<Fence> Fence { get; }
     public Template<Towers> TowerSlot { get; }
     public Level Tutorial { get; }

@@ -98,7 +98,7 @@ public static class ZombieTemplate
         var enemy = go.AddComponent<T>();
         enemy.navMeshAgent = agent;
         enemy.playerLayer = 1 << GameLayers.Player;
-        enemy.damageLayer = (1 << GameLayers.Player) | (1 << GameLayers.Building) | (1 << GameLayers.Obstacle);
+        enemy.damageLayer = (1 << GameLayers.Player) | (1 << GameLayers.Building) | (1 << GameLayers.Gate) | (1 << GameLayers.Obstacle);
         enemy.animator = animator;
         enemy.animationEvents = events;
         enemy.colliderTrigger = relay;

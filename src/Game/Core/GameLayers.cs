@@ -19,6 +19,8 @@ public static class GameLayers
     public const int Mineable = 15;
     /// <summary>A zombie's bite zone: a trigger that only needs to meet the player and buildings.</summary>
     public const int EnemyReach = 16;
+    /// <summary>A building the character walks through and the night has to break: the base's gate.</summary>
+    public const int Gate = 17;
 
     /// <summary>What a navigation surface bakes as blocked: obstacles, buildings and untouched default geometry.</summary>
     public const int NavObstacles = (1 << Obstacle) | (1 << Building) | (1 << Layers.Default);
@@ -35,5 +37,6 @@ public static class GameLayers
         Layers.SetName(Trigger, nameof(Trigger));
         Layers.SetName(Mineable, nameof(Mineable));
         Layers.SetName(EnemyReach, nameof(EnemyReach));
+        Layers.SetName(Gate, nameof(Gate));
     }
 }

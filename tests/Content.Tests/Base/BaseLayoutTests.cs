@@ -10,7 +10,7 @@ using MonoScripts.Buildings;
 
 namespace DuskQuarry.Content.Tests.Base;
 
-/// <summary>The base's spots are free in every level, never overlap, leave the path open, and every later level opens one more group.</summary>
+/// <summary>The base's spots are free in every level, never overlap, leave the path open but for its gate, and every later level opens one more group.</summary>
 public class BaseLayoutTests
 {
     // room kept around each spot, so a tree or stone beside it never blocks the character at its edge
@@ -44,7 +44,8 @@ public class BaseLayoutTests
         for (int i = 0; i < spots.Length; i++)
         {
             var (min, max) = Box(spots[i], 0f);
-            Assert.True(max.X <= -BaseLayout.GapHalfWidth || min.X >= BaseLayout.GapHalfWidth || max.Y < -1f,
+            // the gate closes the gap on purpose: the character walks through it
+            Assert.True(spots[i].Kind == BaseLayout.Kind.Gate || max.X <= -BaseLayout.GapHalfWidth || min.X >= BaseLayout.GapHalfWidth || max.Y < -1f,
                 $"{spots[i].Id} stands in the path");
             for (int j = i + 1; j < spots.Length; j++)
                 Assert.False(Overlaps(spots[j], new Vector3(min.X, 0f, min.Y), new Vector3(max.X, 1f, max.Y), -0.01f), $"{spots[i].Id} overlaps {spots[j].Id}");

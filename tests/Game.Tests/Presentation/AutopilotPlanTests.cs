@@ -103,3 +103,31 @@ public class AutopilotPlanTests
         Assert.True(NightPlan.Nearest(to, zombies) > NightPlan.Nearest(me, zombies));
     }
 }
+
+public class GateCrossingTests
+{
+    private static readonly Vector2 Gate = new(0f, 2f), Out = Vector2.UnitY;
+
+    // me, target -> crosses, heads for (x, z), straight through
+    public static TheoryData<string, Vector2, Vector2, bool, Vector2, bool> Walks => new()
+    {
+        { "from home to a stone beyond: first before the gate", new(-4f, -3f), new(3f, 10f), true, new(0f, 0.9f), false },
+        { "lined up before it: straight through", new(0.2f, 1f), new(3f, 10f), true, new(0f, 3.1f), true },
+        { "from a stone back home: before it on the outside", new(5f, 9f), new(0f, -3f), true, new(0f, 3.1f), false },
+        { "standing in the gate: on through", new(0f, 2f), new(0f, 10f), true, new(0f, 3.1f), true },
+        { "both inside", new(-4f, -3f), new(3f, 0f), false, new(3f, 0f), false },
+        { "both outside", new(-4f, 6f), new(3f, 12f), false, new(3f, 12f), false },
+        { "to a wall beside it", new(-4f, -3f), new(-2.4f, 2f), false, new(-2.4f, 2f), false },
+        { "off to the side before it: back to the middle first", new(-1f, 1.5f), new(0f, 10f), true, new(0f, 0.9f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walks))]
+    public void AWalkAcrossTheLineGoesThroughTheGateLinedUpFirst(string _, Vector2 me, Vector2 target, bool crosses, Vector2 expected, bool straight)
+    {
+        Assert.Equal(crosses, GateCrossing.Via(me, target, Gate, Out, out var point, out bool goStraight));
+        Assert.Equal(expected.X, point.X, 3);
+        Assert.Equal(expected.Y, point.Y, 3);
+        Assert.Equal(straight, goStraight);
+    }
+}

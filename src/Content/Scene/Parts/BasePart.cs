@@ -25,6 +25,8 @@ public sealed class BasePart
 
     public static BasePart Build(SceneContext scene)
     {
+        // the character walks through the gate; the zombies' grid is cut by it like by any building
+        Layers.SetCollision(GameLayers.Player, GameLayers.Gate, false);
         var root = new GameObject("Base");
         var barriers = new List<NaturalBarrier>();
         var core = Shapes.Node("Open", root.transform, Vector3.Zero).transform;
@@ -41,7 +43,7 @@ public sealed class BasePart
             foreach (var spot in group)
             {
                 Place(scene, buildings.transform, spot);
-                Close(closed.transform, spot);
+                if (ClosureOf(spot) != Closure.None) Close(closed.transform, spot);
             }
             // closed until the first level load says otherwise
             buildings.SetActive(false);
@@ -71,6 +73,9 @@ public sealed class BasePart
         {
             case Kind.Wall:
                 templates.Wall.Instantiate(at, Quaternion.Identity, parent)._id = spot.Id;
+                break;
+            case Kind.Gate:
+                templates.Gate.Instantiate(at, Quaternion.Identity, parent)._id = spot.Id;
                 break;
             case Kind.Fence:
                 templates.Fence.Instantiate(at, Quaternion.Identity, parent)._id = spot.Id;

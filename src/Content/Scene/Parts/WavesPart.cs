@@ -24,7 +24,7 @@ public sealed class WavesPart
         Layers.SetCollision(GameLayers.Enemy, GameLayers.Trigger, false);
         // a bite zone meets only what it may bite
         for (int layer = 0; layer < 32; layer++)
-            Layers.SetCollision(GameLayers.EnemyReach, layer, layer == GameLayers.Player || layer == GameLayers.Building);
+            Layers.SetCollision(GameLayers.EnemyReach, layer, layer == GameLayers.Player || layer == GameLayers.Building || layer == GameLayers.Gate);
         var controller = new GameObject("Wave Controller").AddComponent<WaveController>();
         return new WavesPart { Controller = controller };
     }

@@ -15,22 +15,23 @@ public static class WallTemplate
     public const string Name = "Wall";
     public static readonly Vector3 Size = new(WallModel.Length, WallModel.Height(WallModel.Levels), WallModel.Depth);
 
-    public static Template<Wall> Create(TemplateCatalogue templates, Template<StorePage> upgradePage) => new(Name, () =>
+    public static Template<Wall> Create(TemplateCatalogue templates, Template<StorePage> upgradePage)
+        => new(Name, () => Build(Name, WallModel.Build, templates, upgradePage));
+
+    /// <summary>A wall section whose level models come from `model` (parent, level 1 to 3): a wall's or the gate's.</summary>
+    internal static Wall Build(string name, Func<Transform, int, GameObject> model, TemplateCatalogue templates, Template<StorePage> upgradePage)
     {
-        var go = BuildingKit.Root(Name, Size, out var box, out var onBuild, out var onDie);
+        var go = BuildingKit.Root(name, Size, out var box, out var onBuild, out var onDie);
         for (int level = 1; level <= WallModel.Levels; level++)
-        {
-            var model = WallModel.Build(go.transform, level);
-            model.SetActive(false);
-        }
+            model(go.transform, level).SetActive(false);
         var mark = PlotModel.Outline(go.transform, WallModel.Length, WallModel.Depth);
 
         var wall = go.AddComponent<Wall>();
         for (int level = 1; level <= WallModel.Levels; level++)
         {
-            var model = go.transform.Find("Level " + level)!;
-            wall.levels.Add(new UpgradeableBuilding.Level { levelObject = model.gameObject });
-            BuildingKit.HealthLooks(wall, model, WallModel.Height(level) + 0.5f);
+            var levelModel = go.transform.Find("Level " + level)!;
+            wall.levels.Add(new UpgradeableBuilding.Level { levelObject = levelModel.gameObject });
+            BuildingKit.HealthLooks(wall, levelModel, WallModel.Height(level) + 0.5f);
         }
         wall.defaultBuild = wall.levels[0].levelObject;
         wall.upgradePage = upgradePage;
@@ -41,5 +42,5 @@ public static class WallTemplate
         BuildingKit.Dress(wall, templates);
         BuildingKit.PriceLabel(wall, 1.1f);
         return wall;
-    });
+    }
 }

@@ -6,6 +6,7 @@ using DuskQuarry.Engine.UI;
 using MonoScripts.Buildings;
 using MonoScripts.Controllers;
 using MonoScripts.UI;
+using Game.Core;
 
 namespace Game.Presentation.Bot;
 
@@ -381,7 +382,8 @@ public partial class Autopilot
         return null;
     }
 
-    // in the lee of the standing wall nearest the gap, so the night has to come through it; else the open spot
+    // in the lee of the standing wall nearest the gap, so the night has to come through it or the gate
+    // beside it; never behind the gate itself, which falls first; else the open spot
     private Vector2 GuardSpot()
     {
         if (!playerBase.IsAlive()) return guardSpot;
@@ -389,7 +391,7 @@ public partial class Autopilot
         foreach (var wall in playerBase.walls)
         {
             if (!wall.IsAlive() || !wall.IsBuilded || !wall.gameObject.activeInHierarchy) continue;
-            if (wall.transform.position.Z < guardSpot.Y) continue;
+            if (wall.gameObject.layer == GameLayers.Gate || wall.transform.position.Z < guardSpot.Y) continue;
             if (best == null || MathF.Abs(wall.transform.position.X) < MathF.Abs(best.transform.position.X)) best = wall;
         }
         if (best == null) return guardSpot;

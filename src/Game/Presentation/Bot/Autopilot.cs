@@ -1,6 +1,7 @@
 using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.UI;
+using Game.Core;
 using Game.Characters;
 using MonoScripts.Characters;
 using MonoScripts.Controllers;
@@ -188,8 +189,34 @@ public partial class Autopilot : Behaviour
 
     private void WalkTo(Vector3 point)
     {
-        var d = _route.Direction(player!.transform.position, point, Time.deltaTime, out float left);
+        var me = player!.transform.position;
+        if (ThroughGate(Flat(me), Flat(point), out var via, out bool straight))
+        {
+            if (straight)
+            {
+                _route.Clear();
+                _finger.Steer(via - Flat(me), 1f);
+                return;
+            }
+            point = new Vector3(via.X, 0f, via.Y);
+        }
+        var d = _route.Direction(me, point, Time.deltaTime, out float left);
         _finger.Steer(d, left < SlowWithin ? 0.5f : 1f);
+    }
+
+    // the grid the route is planned on counts a standing gate as solid; the character walks through it
+    private bool ThroughGate(Vector2 me, Vector2 target, out Vector2 via, out bool straight)
+    {
+        via = target;
+        straight = false;
+        if (!playerBase.IsAlive()) return false;
+        foreach (var wall in playerBase.walls)
+        {
+            if (!wall.IsAlive() || wall.gameObject.layer != GameLayers.Gate || !wall.IsBuilded || !wall.gameObject.activeInHierarchy) continue;
+            var forward = Vector3.Transform(Vector3.UnitZ, wall.transform.rotation);
+            if (GateCrossing.Via(me, target, Flat(wall.transform.position), MathX.Normalized(Flat(forward)), out via, out straight)) return true;
+        }
+        return false;
     }
 
     private Stone? Nearest(Vector3 from)
