@@ -27,7 +27,9 @@ internal static class GameHost
         }
 
         // a player at the window sees only what they can act on; game.log keeps every line
-        var console = new ConsoleLogSink { MinimumLevel = options.Headless || options.Verbose ? LogLevel.Info : LogLevel.Warning };
+        // a campaign prints its own summary; its info lines are in game.log
+        bool chatty = options.Verbose || (options.Headless && options.Levels == null);
+        var console = new ConsoleLogSink { MinimumLevel = chatty ? LogLevel.Info : LogLevel.Warning };
         Log.AddSink(console);
         FileLogSink? file = null;
         try { file = new FileLogSink(Path.Combine(folder, "game.log")); Log.AddSink(file); }
@@ -88,10 +90,14 @@ internal static class GameHost
         Console.Out.Write(CampaignSummary.Text(run, failures));
         if (options.ReportPath != null)
         {
+            // a balance report reads the losses against what each night brought
+            Console.Out.Write(CampaignCharts.ZombiesPerWave());
             try
             {
                 File.WriteAllText(options.ReportPath, ReportTable.Csv(run.Attempts));
-                Log.Info($"report: {run.Attempts.Count} rows in {Path.GetFullPath(options.ReportPath)}");
+                var written = $"report: {run.Attempts.Count} rows in {Path.GetFullPath(options.ReportPath)}";
+                if (!options.Verbose) Console.Out.WriteLine(written); // the console sink prints it with --verbose
+                Log.Info(written);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {

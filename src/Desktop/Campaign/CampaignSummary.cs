@@ -10,6 +10,7 @@ internal static class CampaignSummary
     {
         var sb = new StringBuilder();
         sb.Append(ReportTable.Table(run.Attempts));
+        sb.Append(CampaignCharts.LostPerLevel(run.Attempts));
         int losses = run.Attempts.Count(a => a.Result == Game.Presentation.Bot.AttemptResult.Lost);
         sb.AppendLine(CultureInfo.InvariantCulture,
             $"won {run.Wins} of {run.LevelsAsked} levels in {run.Attempts.Count} attempts ({losses} lost), " +

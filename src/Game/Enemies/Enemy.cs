@@ -61,6 +61,8 @@ public class Enemy : Behaviour
     public const int StuckPlans = 5;
     /// <summary>Metres a zombie on its way covers at least between two plans.</summary>
     private const float StuckDistance = 0.3f;
+    /// <summary>Metres from the end of a partial way beyond which a zombie that stands still is held by a crowd.</summary>
+    private const float CrowdHeldBeyond = 1.5f;
 
     static Enemy() => StaticReset.Register(static () => _stuckReported = false);
 
@@ -314,12 +316,13 @@ public class Enemy : Behaviour
 
     private void WatchForStuck()
     {
-        bool stuck = _curState == State.Angry && !_attackTarget.IsAlive() && !IsOnItsWay();
+        bool stuck = _curState == State.Angry && !_attackTarget.IsAlive() && !IsOnItsWay() && !HeldByCrowd();
         _stuckCount = stuck ? _stuckCount + 1 : 0;
         if (_stuckCount != StuckPlans || _stuckReported) return;
         _stuckReported = true;
         var p = transform.position;
-        Log.Warning($"Enemy '{name}' at ({p.X:F1}, {p.Z:F1}) cannot reach the player: no way on and nothing to bite");
+        var at = Player.IsAlive() ? Player.transform.position : Vector3.Zero;
+        Log.Warning($"Enemy '{name}' at ({p.X:F1}, {p.Z:F1}) cannot reach the player at ({at.X:F1}, {at.Z:F1}): no way on and nothing to bite");
     }
 
     // a way that does not reach the player, walked by a zombie that no longer gets anywhere on it
@@ -329,6 +332,18 @@ public class Enemy : Behaviour
         float dx = p.X - _lastPlanPosition.X, dz = p.Z - _lastPlanPosition.Z;
         _lastPlanPosition = p;
         return _navMeshPath.status == NavMeshPathStatus.PathComplete || dx * dx + dz * dz > StuckDistance * StuckDistance;
+    }
+
+    // a way that stops short of the player, with the zombie still far from its end: the crowd before it
+    // (pressing on a wall or the gate) holds it back, it is not cut off
+    private bool HeldByCrowd()
+    {
+        int n = _navMeshPath.cornerCount;
+        if (_navMeshPath.status != NavMeshPathStatus.PathPartial || n == 0) return false;
+        var end = _navMeshPath.GetCorner(n - 1);
+        var p = transform.position;
+        float dx = p.X - end.X, dz = p.Z - end.Z;
+        return dx * dx + dz * dz > CrowdHeldBeyond * CrowdHeldBeyond;
     }
 
     /// <summary>Turns towards the target a little each frame, upright.</summary>

@@ -48,6 +48,25 @@ public class CampaignRunTests
         Assert.StartsWith($"1,1,0,{TutorialLevel.Name},won,", lines[1]);
     }
 
+    [Fact]
+    public void TheChartsCountEveryWavesZombiesAndEachLevelsLossesOnce()
+    {
+        var waves = CampaignCharts.ZombiesPerWave().TrimEnd('\n').Split('\n').Skip(1).ToList();
+        var expected = DuskQuarry.Content.Tuning.Waves.Levels.SelectMany(l => DuskQuarry.Content.Tuning.Waves.For(l)).ToList();
+        Assert.Equal(expected.Count, waves.Count);
+        for (int i = 0; i < waves.Count; i++)
+        {
+            int all = expected[i].Sum(e => e.Zombies);
+            Assert.EndsWith($" {all,3} ({expected[i].Where(e => e.Type == MonoScripts.Enemy.Enemy.EnemyType.Large).Sum(e => e.Zombies)} L)", waves[i]);
+            Assert.Equal((all + 1) / 2, waves[i].Count(c => c == '#'));
+        }
+
+        var run = Play(1, seed: 1);
+        var lost = CampaignCharts.LostPerLevel(run.Attempts.Concat(run.Attempts)).TrimEnd('\n').Split('\n');
+        Assert.Equal(2, lost.Length);
+        Assert.StartsWith("0 " + TutorialLevel.Name, lost[1]);
+    }
+
     [Theory]
     [InlineData(new long[] { 60, 80, 90, 95, 100, 104, 99, 108, 101, 103 }, new[] { 0, 10, 15, 18, 20, 22, 21, 22, 20, 21 }, null)]
     [InlineData(new long[] { 60, 80, 90, 95, 100, 100, 100, 100, 100, 125 }, new[] { 0, 10, 15, 18, 20, 20, 20, 20, 20, 20 },

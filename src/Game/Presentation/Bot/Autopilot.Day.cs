@@ -19,7 +19,7 @@ public partial class Autopilot
     private const float DuskSeconds = 7f;
     private const float GiveUpAfter = 15f;
     private const float NoProgressFor = 2.5f;
-    private const float LeeOfWall = 1.4f;
+    private const float LeeOfWall = 1.4f, TowardsGap = 0.8f;
     /// <summary>A zombie this near by day is a scout on the miner's trail.</summary>
     private const float DayDanger = 4f;
     private const float AtBuilding = 0.6f;
@@ -396,7 +396,8 @@ public partial class Autopilot
         }
         if (best == null) return guardSpot;
         var p = best.transform.position;
-        return new Vector2(p.X, p.Z - LeeOfWall);
+        // a little towards the gap: still in the wall's lee, out of the zone of the tower slot behind it
+        return new Vector2(p.X - MathF.Sign(p.X) * TowardsGap, p.Z - LeeOfWall);
     }
 
     // where the night comes from: the middle of the current level's spawn points
