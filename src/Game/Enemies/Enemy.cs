@@ -63,6 +63,8 @@ public class Enemy : Behaviour
     private const float StuckDistance = 0.3f;
     /// <summary>Metres from the end of a partial way beyond which a zombie that stands still is held by a crowd.</summary>
     private const float CrowdHeldBeyond = 1.5f;
+    /// <summary>Metres between two zombies that touch, or nearly, in a crowd.</summary>
+    private const float CrowdContact = 1.2f;
 
     static Enemy() => StaticReset.Register(static () => _stuckReported = false);
 
@@ -334,16 +336,33 @@ public class Enemy : Behaviour
         return _navMeshPath.status == NavMeshPathStatus.PathComplete || dx * dx + dz * dz > StuckDistance * StuckDistance;
     }
 
-    // a way that stops short of the player, with the zombie still far from its end: the crowd before it
-    // (pressing on a wall or the gate) holds it back, it is not cut off
+    // a way that stops short of the player, with the zombie not yet at its end or another zombie just
+    // ahead of it that bites or waits: the crowd pressing on a wall or the gate holds it back, it is not cut off
     private bool HeldByCrowd()
     {
         int n = _navMeshPath.cornerCount;
         if (_navMeshPath.status != NavMeshPathStatus.PathPartial || n == 0) return false;
         var end = _navMeshPath.GetCorner(n - 1);
         var p = transform.position;
-        float dx = p.X - end.X, dz = p.Z - end.Z;
-        return dx * dx + dz * dz > CrowdHeldBeyond * CrowdHeldBeyond;
+        float mine = FlatDistanceSqr(p, end);
+        if (mine > CrowdHeldBeyond * CrowdHeldBeyond) return true;
+        var live = WaveController.Enemies;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var other = live[i];
+            if (other == this || !other.IsAlive()) continue;
+            var q = other.transform.position;
+            // held only behind one that bites or is held itself; a pocket's whole crowd is cut off
+            if (FlatDistanceSqr(p, q) <= CrowdContact * CrowdContact && FlatDistanceSqr(q, end) < mine
+                && (other._curState == State.Attack || !other.IsStuck)) return true;
+        }
+        return false;
+    }
+
+    private static float FlatDistanceSqr(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return dx * dx + dz * dz;
     }
 
     /// <summary>Turns towards the target a little each frame, upright.</summary>

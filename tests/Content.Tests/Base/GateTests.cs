@@ -89,7 +89,7 @@ public class GateTests
         var leaf = swing.leaves[0].hinge;
         var player = f.Scene.Player;
 
-        player.transform.position = new Vector3(0f, 0f, BaseLayout.FrontLine - 1f);
+        player.transform.position = new Vector3(0f, 0f, BaseLayout.FrontLine - 0.9f);
         f.Host.RunSeconds(1f);
         Assert.True(Quaternion.Dot(leaf.localRotation, Quaternion.Identity) < 0.9f, "the gate stayed shut for the character");
         player.transform.position = Home;

@@ -222,9 +222,27 @@ public class EnemyTests
         NightFixture.Night(_gm);
         var first = Zombie(new Vector3(-1, 0, 0), player.gameObject);
         var second = Zombie(new Vector3(1, 0, 1), player.gameObject);
-        _host.RunSeconds(8f);
+        // the one behind waits for the one ahead to be found stuck first
+        _host.RunSeconds(16f);
         Assert.True(first.IsStuck && second.IsStuck);
         Assert.Single(log.Lines, l => l.Message.Contains("cannot reach the player"));
+        Log.RemoveSink(log);
+    }
+    [Fact]
+    public void A_crowd_pressing_on_a_walled_in_player_bites_at_the_front_and_waits_behind_without_a_report()
+    {
+        var log = new CaptureLogSink();
+        Log.AddSink(log);
+        NightFixture.Ground();
+        var player = NightFixture.Player(Vector3.Zero);
+        NightFixture.Enclosure(2f);
+        NightFixture.Night(_gm);
+        var crowd = new List<Enemy>();
+        for (int i = 0; i < 40; i++) crowd.Add(Zombie(new Vector3(6f + (i % 8) * 0.7f, 0, -2.5f + (i / 8) * 1.2f), player.gameObject));
+        _host.RunSeconds(10f);
+        Assert.Contains(crowd, z => z.CurState == S.Attack);
+        Assert.Contains(crowd, z => z.CurState == S.Angry);
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("cannot reach the player"));
         Log.RemoveSink(log);
     }
 }

@@ -12,7 +12,7 @@ namespace MonoScripts.Buildings;
 public class GateSwing : Behaviour
 {
     /// <summary>The character this near (flat, metres) opens the gate.</summary>
-    public float openWithin = 2.2f;
+    public float openWithin = 1.6f;
     /// <summary>Share of the full swing per second.</summary>
     public float swingSpeed = 3f;
     public BuildingBase? gate;
