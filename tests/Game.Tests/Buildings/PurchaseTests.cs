@@ -264,4 +264,38 @@ public class PurchaseTests
             Log.RemoveSink(log);
         }
     }
+
+    [Theory]
+    [InlineData("wall")]
+    [InlineData("fence")]
+    [InlineData("tower")]
+    public void Every_kind_stands_its_collider_up_while_bought_or_built_and_sinks_it_otherwise(string kind)
+    {
+        var f = new BaseFixture(gold: 100);
+        BuildingBase building = kind switch
+        {
+            "wall" => f.Wall(),
+            "fence" => f.Fence(),
+            _ => f.Slot().archerTower!,
+        };
+        building.gameObject.SetActive(true);
+        var box = building.boxCollider!;
+
+        building.Build();
+        Assert.Equal(CenterOnBuild, box.center);
+        f.MovePlayer(new Vector3(0, 0, 30));
+        f.Host.RunSeconds(0.3f);
+        Assert.False(building.IsBuying);
+        Assert.Equal(CenterOnDie, box.center);
+
+        f.MovePlayer(Vector3.Zero);
+        Assert.True(building.BuyAndBuildImmediately());
+        Assert.Equal(CenterOnBuild, box.center);
+        building.Damage(building.Health);
+        Assert.Equal(CenterOnDie, box.center);
+        building.BuildImmediately();
+        Assert.Equal(CenterOnBuild, box.center);
+        building.ClearImmediately();
+        Assert.Equal(CenterOnDie, box.center);
+    }
 }

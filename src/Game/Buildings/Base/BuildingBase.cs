@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using DuskQuarry.Engine;
+using DuskQuarry.Engine.Physics;
 using DuskQuarry.Engine.Rendering;
 using DuskQuarry.Engine.Tasks;
 using DuskQuarry.Engine.Tweens;
@@ -13,7 +14,8 @@ namespace MonoScripts.Buildings;
 /// <summary>
 /// Everything a purchasable building shares: its price and what has been paid toward it, the built flag,
 /// health and damage, the purchase by standing in its zone, the immediate purchase, and the events that
-/// labels, health looks, colliders and tower slots follow.
+/// labels, health looks and tower slots follow. Its collider stands up while it is being bought or is
+/// built and is sunk out of the way otherwise.
 /// </summary>
 public abstract class BuildingBase : Behaviour, IBuildable, IDamageable
 {
@@ -56,6 +58,11 @@ public abstract class BuildingBase : Behaviour, IBuildable, IDamageable
     internal TaskHandle? _repair;
     public Template<ParticleEffect>? buildEffect;
     public Template<ParticleEffect>? destroyEffect;
+    public BoxCollider? boxCollider;
+    /// <summary>Collider centre while the building is being bought or is built.</summary>
+    public Vector3 centerOnBuild;
+    /// <summary>Collider centre while the building is not built.</summary>
+    public Vector3 centerOnDie;
 
     public bool IsBuilded => _builded;
 
@@ -121,9 +128,17 @@ public abstract class BuildingBase : Behaviour, IBuildable, IDamageable
         }
     }
 
-    private void RaiseStartBuilding() => onStartBuilding?.Invoke();
+    private void RaiseStartBuilding()
+    {
+        MoveColliderToBuild();
+        onStartBuilding?.Invoke();
+    }
 
-    private void RaiseEndWithoutResult() => onEndBuildingWithoutResult?.Invoke();
+    private void RaiseEndWithoutResult()
+    {
+        MoveColliderToDie();
+        onEndBuildingWithoutResult?.Invoke();
+    }
 
     private void CompletePurchase()
     {
@@ -168,6 +183,7 @@ public abstract class BuildingBase : Behaviour, IBuildable, IDamageable
     private void BecomeBuilt()
     {
         _builded = true;
+        MoveColliderToBuild();
         Health = MaxHealth;
         onHealthChange?.Invoke(MaxHealth, MaxHealth);
         OnBuild();
@@ -198,6 +214,7 @@ public abstract class BuildingBase : Behaviour, IBuildable, IDamageable
         }
         StopPurchase();
         _builded = false;
+        MoveColliderToDie();
         ItemCount = 0;
         if (Price != null)
         {
@@ -278,6 +295,7 @@ public abstract class BuildingBase : Behaviour, IBuildable, IDamageable
     {
         ItemCount = 0;
         _builded = false;
+        MoveColliderToDie();
         SpawnEffect(destroyEffect);
         onUpdatePrice?.Invoke(Price?.price ?? 0);
         onStart?.Invoke();
@@ -287,6 +305,16 @@ public abstract class BuildingBase : Behaviour, IBuildable, IDamageable
     public int GetPrice() => (Price?.price ?? 0) - ItemCount;
 
     public Price? GetPriceOnNull() => Price;
+
+    private void MoveColliderToBuild()
+    {
+        if (boxCollider.IsAlive()) boxCollider.center = centerOnBuild;
+    }
+
+    private void MoveColliderToDie()
+    {
+        if (boxCollider.IsAlive()) boxCollider.center = centerOnDie;
+    }
 
     protected void BuildPunch()
     {

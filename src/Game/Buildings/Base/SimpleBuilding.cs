@@ -1,6 +1,4 @@
-using System.Numerics;
 using DuskQuarry.Engine;
-using DuskQuarry.Engine.Physics;
 using DuskQuarry.Engine.Storage;
 using Interfaces;
 using ScriptableScripts;
@@ -23,9 +21,6 @@ public class SimpleBuilding : BuildingBase, ISaveable
     internal string _id = "";
     /// <summary>Ground mark of an unbuilt building.</summary>
     public GameObject? mark;
-    public BoxCollider? boxCollider;
-    public Vector3 centerOnBuild;
-    public Vector3 centerOnDie;
     public SaveData saveData = new();
     /// <summary>The building's one price.</summary>
     public Price price = new();
@@ -62,16 +57,6 @@ public class SimpleBuilding : BuildingBase, ISaveable
         if (record.builded) BuildImmediately();
         saveData = record;
         _loaded = true;
-    }
-
-    protected void MoveColliderToBuild()
-    {
-        if (boxCollider.IsAlive()) boxCollider.center = centerOnBuild;
-    }
-
-    protected void MoveColliderToDie()
-    {
-        if (boxCollider.IsAlive()) boxCollider.center = centerOnDie;
     }
 
     protected void ShowMark(bool shown)

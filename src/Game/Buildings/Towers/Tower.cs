@@ -1,6 +1,4 @@
-using System.Numerics;
 using DuskQuarry.Engine;
-using DuskQuarry.Engine.Physics;
 using ScriptableScripts;
 
 namespace MonoScripts.Buildings;
@@ -15,36 +13,9 @@ public abstract class Tower : UpgradeableBuilding
     public event Action<TowerStats>? onUpdateStats;
 
     public Defender[] defenders = Array.Empty<Defender>();
-    public BoxCollider? boxCollider;
-    public Vector3 centerOnBuild;
-    public Vector3 centerOnDie;
 
     /// <summary>The stats last handed to the defenders; null before the tower was initialised.</summary>
     public TowerStats? CurrentTowerStats { get; set; }
-
-    protected override void Awake()
-    {
-        onStartBuilding += MoveColliderToBuild;
-        onEndBuildingWithoutResult += MoveColliderToDie;
-        onBuild += MoveColliderToBuild;
-    }
-
-    protected override void OnDestroy()
-    {
-        onStartBuilding -= MoveColliderToBuild;
-        onEndBuildingWithoutResult -= MoveColliderToDie;
-        onBuild -= MoveColliderToBuild;
-    }
-
-    private void MoveColliderToBuild()
-    {
-        if (boxCollider.IsAlive()) boxCollider.center = centerOnBuild;
-    }
-
-    private void MoveColliderToDie()
-    {
-        if (boxCollider.IsAlive()) boxCollider.center = centerOnDie;
-    }
 
     public void Init(DataBuildings.BuildLevelsStats buildStats, BuildingLevelsPrices levelsPrices)
     {
@@ -69,13 +40,11 @@ public abstract class Tower : UpgradeableBuilding
         ResetToFirstLevel();
         // a cleared tower shoots like the level 1 tower it now is
         if (BuildStats != null) HandOut(BuildStats.level_1);
-        MoveColliderToDie();
     }
 
     protected override void OnDie()
     {
         base.OnDie();
-        MoveColliderToDie();
         onDie?.Invoke();
     }
 }

@@ -9,35 +9,22 @@ public class Fence : SimpleBuilding
     {
         price = Tuning(nameof(Fence)).buildingPrices.fencePrice;
         Init(new BuildingStats(), price);
-        onStartBuilding += MoveColliderToBuild;
-        onEndBuildingWithoutResult += MoveColliderToDie;
         onBuild += OnBuilt;
     }
 
-    protected override void OnDestroy()
-    {
-        onStartBuilding -= MoveColliderToBuild;
-        onEndBuildingWithoutResult -= MoveColliderToDie;
-        onBuild -= OnBuilt;
-    }
+    protected override void OnDestroy() => onBuild -= OnBuilt;
 
-    private void OnBuilt()
-    {
-        MoveColliderToBuild();
-        ShowMark(false);
-    }
+    private void OnBuilt() => ShowMark(false);
 
     protected override void OnClear()
     {
         Init(new BuildingStats(), price);
-        MoveColliderToDie();
         ShowMark(true);
     }
 
     protected override void OnDie()
     {
         base.OnDie();
-        MoveColliderToDie();
         ShowMark(true);
     }
 }

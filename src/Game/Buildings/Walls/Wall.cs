@@ -1,4 +1,3 @@
-using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Physics;
 using Interfaces;
@@ -19,9 +18,6 @@ public class Wall : UpgradeableBuilding, ITriggerable
     public Template<StorePage>? upgradePage;
     /// <summary>Ground mark of an unbuilt wall.</summary>
     public GameObject? mark;
-    public BoxCollider? boxCollider;
-    public Vector3 centerOnBuild;
-    public Vector3 centerOnDie;
 #pragma warning disable CS0649 // kept for the designer; no operation uses it
     internal StorePage? _currentStorePage;
 #pragma warning restore CS0649
@@ -36,32 +32,14 @@ public class Wall : UpgradeableBuilding, ITriggerable
         LevelsPrices = tuning.buildingPrices.wallBuildingPrice;
         BuildStats = tuning.dataBuildings.wallBuildStats;
         Init(BuildStats.level_1, LevelsPrices.level_1);
-        onStartBuilding += MoveColliderToBuild;
-        onEndBuildingWithoutResult += MoveColliderToDie;
         onBuild += OnBuilt;
     }
 
-    protected override void OnDestroy()
-    {
-        onStartBuilding -= MoveColliderToBuild;
-        onEndBuildingWithoutResult -= MoveColliderToDie;
-        onBuild -= OnBuilt;
-    }
+    protected override void OnDestroy() => onBuild -= OnBuilt;
 
     private void OnBuilt()
     {
-        MoveColliderToBuild();
         if (mark.IsAlive()) mark.SetActive(false);
-    }
-
-    private void MoveColliderToBuild()
-    {
-        if (boxCollider.IsAlive()) boxCollider.center = centerOnBuild;
-    }
-
-    private void MoveColliderToDie()
-    {
-        if (boxCollider.IsAlive()) boxCollider.center = centerOnDie;
     }
 
     public virtual void OnEnter(Collider other)
@@ -118,14 +96,12 @@ public class Wall : UpgradeableBuilding, ITriggerable
     protected override void OnClear()
     {
         ResetToFirstLevel();
-        MoveColliderToDie();
         if (mark.IsAlive()) mark.SetActive(true);
     }
 
     protected override void OnDie()
     {
         base.OnDie();
-        MoveColliderToDie();
         if (mark.IsAlive()) mark.SetActive(true);
     }
 }
