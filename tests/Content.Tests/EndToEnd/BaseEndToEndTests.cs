@@ -3,7 +3,6 @@ using DuskQuarry.Content.Scene.Parts;
 using DuskQuarry.Content.Tests.Scene;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Input;
-using DuskQuarry.Engine.Pooling;
 using DuskQuarry.Engine.Storage;
 using DuskQuarry.Engine.UI;
 using MonoScripts.Buildings;
@@ -47,7 +46,7 @@ public sealed class BaseEndToEndTests : IDisposable
             var miner = scene.Player.GetComponentInChildren<Miner>()!;
             Assert.True(Walk(f, stone.transform.position, miner.HasMineable, 600), "never reached a stone");
             Assert.True(f.Host.RunUntil(() => scene.Inventory.GetCount(scene.Gold) > 0, 300), "no gold arrived");
-            Carry(f, 40);
+            f.Carry(40);
 
             // standing at the first wall pays it unit by unit, its label counting down, until it stands
             wall = bases.Base.walls[0];
@@ -79,7 +78,7 @@ public sealed class BaseEndToEndTests : IDisposable
             Assert.True(bases.Base.fences[0].IsBuilded);
             Tap(f, menu.Defences);
             f.Host.RunSeconds(0.6f);
-            Tap(f, OpenPage()!.firstButton!);
+            Tap(f, SceneFixture.OpenPage()!.firstButton!);
             var slot = bases.Base.towers[0];
             Assert.True(slot.archerTower!.IsBuilded);
             Assert.True(slot.archerTower.defenders[0].gameObject.activeInHierarchy, "no archer stands on the tower");
@@ -110,7 +109,7 @@ public sealed class BaseEndToEndTests : IDisposable
 
             // a fence bought and the wall torn down in a lost level: the loss puts back the saved base
             Start(f);
-            Carry(f, 10);
+            f.Carry(10);
             Tap(f, scene.Part<BasePart>().MenuParts.Fences);
             var second = bases.fences[1];
             Assert.True(second.IsBuilded);
@@ -158,23 +157,6 @@ public sealed class BaseEndToEndTests : IDisposable
     {
         Assert.True(button.IsInteractable(), $"'{button.name}' cannot be pressed");
         f.Tap(button);
-    }
-
-    /// <summary>Gold flown onto the miner's back until it carries count.</summary>
-    private static void Carry(SceneFixture f, int count)
-    {
-        var inventory = f.Scene.Inventory;
-        int missing = count - inventory.GetCount(f.Scene.Gold);
-        for (int i = 0; i < missing; i++)
-            inventory.MoveIn(Pool.Spawn(f.Scene.Templates.Ore, f.Scene.Player.transform.position, Quaternion.Identity), f.Scene.Gold);
-        Assert.True(f.Host.RunUntil(() => inventory.GetCount(f.Scene.Gold) >= count, 300));
-    }
-
-    private static StorePage? OpenPage()
-    {
-        foreach (var page in World.FindObjectsOfType<StorePage>())
-            if (page.gameObject.activeInHierarchy && page.firstButton.IsAlive() && page.firstButton.gameObject.activeSelf) return page;
-        return null;
     }
 
     private static float Distance(Component a, Component b)

@@ -4,7 +4,6 @@ using DuskQuarry.Content.Scene.Parts;
 using DuskQuarry.Content.Tests.Scene;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Input;
-using DuskQuarry.Engine.Pooling;
 using DuskQuarry.Engine.UI;
 using MonoScripts.Buildings;
 using MonoScripts.Characters;
@@ -75,10 +74,11 @@ public class NightTests
         // two archer towers bought from the build menu
         for (int i = 0; i < 2; i++)
         {
-            Carry(f, scene.Data.buildingPrices.archerBuildingPrice.level_1.price);
+            f.Carry(scene.Data.buildingPrices.archerBuildingPrice.level_1.price);
             f.Tap(bases.MenuParts.Defences);
             f.Host.RunSeconds(0.6f);
-            var page = World.FindObjectsOfType<StorePage>().First(p => p.gameObject.activeInHierarchy && p.firstButton.IsAlive() && p.firstButton.gameObject.activeSelf);
+            var page = SceneFixture.OpenPage();
+            Assert.NotNull(page);
             f.Tap(page.firstButton!);
         }
         Assert.Equal(2, bases.Base.towers.Count(t => t.Standing()));
@@ -131,16 +131,6 @@ public class NightTests
         Assert.True(f.Host.RunUntil(() => ring.Any(w => w.Health < w.MaxHealth || !w.IsBuilded), 60 * 60), "no zombie bit the walls");
         Assert.True(f.Host.RunUntil(() => scene.GameManager.CurState == GameManager.State.Fail, 60 * 120), "they never got through");
         Assert.Contains(ring, w => !w.IsBuilded);
-    }
-
-    /// <summary>Gold flown onto the miner's back until it carries count.</summary>
-    private static void Carry(SceneFixture f, int count)
-    {
-        var inventory = f.Scene.Inventory;
-        int missing = count - inventory.GetCount(f.Scene.Gold);
-        for (int i = 0; i < missing; i++)
-            inventory.MoveIn(Pool.Spawn(f.Scene.Templates.Ore, f.Scene.Player.transform.position, Quaternion.Identity), f.Scene.Gold);
-        Assert.True(f.Host.RunUntil(() => inventory.GetCount(f.Scene.Gold) >= count, 300));
     }
 
     [Fact]

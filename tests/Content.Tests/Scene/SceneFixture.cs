@@ -2,7 +2,9 @@ using DuskQuarry.Content.Scene;
 using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Input;
+using DuskQuarry.Engine.Pooling;
 using DuskQuarry.Engine.UI;
+using MonoScripts.UI;
 
 namespace DuskQuarry.Content.Tests.Scene;
 
@@ -31,6 +33,24 @@ public sealed class SceneFixture : IDisposable
         Host.Step();
         InputSystem.Inject(FingerPhase.Up, 0, at);
         Host.Step();
+    }
+
+    /// <summary>Gold flown onto the miner's back until it carries count.</summary>
+    public void Carry(int count)
+    {
+        var inventory = Scene.Inventory;
+        int missing = count - inventory.GetCount(Scene.Gold);
+        for (int i = 0; i < missing; i++)
+            inventory.MoveIn(Pool.Spawn(Scene.Templates.Ore, Scene.Player.transform.position, Quaternion.Identity), Scene.Gold);
+        Assert.True(Host.RunUntil(() => inventory.GetCount(Scene.Gold) >= count, 300));
+    }
+
+    /// <summary>The store page now showing over the character, if any.</summary>
+    public static StorePage? OpenPage()
+    {
+        foreach (var page in World.FindObjectsOfType<StorePage>())
+            if (page.gameObject.activeInHierarchy && page.firstButton.IsAlive() && page.firstButton.gameObject.activeSelf) return page;
+        return null;
     }
 
     public IEnumerable<string> Errors()
