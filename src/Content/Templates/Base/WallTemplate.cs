@@ -22,16 +22,19 @@ public static class WallTemplate
     internal static Wall Build(string name, Func<Transform, int, GameObject> model, TemplateCatalogue templates, Template<StorePage> upgradePage)
     {
         var go = BuildingKit.Root(name, Size, out var box, out var onBuild, out var onDie);
-        for (int level = 1; level <= WallModel.Levels; level++)
-            model(go.transform, level).SetActive(false);
+        var models = new GameObject[WallModel.Levels];
+        for (int i = 0; i < models.Length; i++)
+        {
+            models[i] = model(go.transform, i + 1);
+            models[i].SetActive(false);
+        }
         var mark = PlotModel.Outline(go.transform, WallModel.Length, WallModel.Depth);
 
         var wall = go.AddComponent<Wall>();
-        for (int level = 1; level <= WallModel.Levels; level++)
+        for (int i = 0; i < models.Length; i++)
         {
-            var levelModel = go.transform.Find("Level " + level)!;
-            wall.levels.Add(new UpgradeableBuilding.Level { levelObject = levelModel.gameObject });
-            BuildingKit.HealthLooks(wall, levelModel, WallModel.Height(level) + 0.5f);
+            wall.levels.Add(new UpgradeableBuilding.Level { levelObject = models[i] });
+            BuildingKit.HealthLooks(wall, models[i].transform, WallModel.Height(i + 1) + 0.5f);
         }
         wall.defaultBuild = wall.levels[0].levelObject;
         wall.upgradePage = upgradePage;
