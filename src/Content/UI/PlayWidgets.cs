@@ -47,7 +47,7 @@ public static class PlayWidgets
         UiKit.Label("Keys", hint.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -55f), new Vector2(780f, 60f), SteeringKeys, 44f,
             Palette.UiText);
         var arrows = UiKit.Rect("Arrows", hint.transform, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(360f, 90f));
-        foreach (var (name, x) in new[] { ("arrow_left", -130f), ("arrow_up", -45f), ("arrow_down", 45f), ("arrow_right", 130f) })
+        foreach (var (name, x) in new[] { (IconNames.ArrowLeft, -130f), (IconNames.ArrowUp, -45f), (IconNames.ArrowDown, 45f), (IconNames.ArrowRight, 130f) })
             UiKit.Icon(name, arrows, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), 70f, name, Palette.UiGold);
         var pulse = arrows.gameObject.AddComponent<TransformDOScale>();
         pulse.size = new TweenSettings { StartValue = 0.9f, Value = 1.1f, Duration = 0.7f, Loops = -1, LoopType = LoopType.Yoyo, Ease = Ease.InOutSine };
