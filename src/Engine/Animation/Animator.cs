@@ -8,13 +8,13 @@ namespace DuskQuarry.Engine.Animation;
 /// Disabling and enabling again starts over in the default state (parameters keep their values),
 /// unless Play was called while it was off.
 /// </summary>
-public sealed partial class Animator : Behaviour
+public sealed partial class Animator : Behaviour, IOrderedMember
 {
     private AnimatorController? _controller;
     private float[] _values = Array.Empty<float>();
     private HashSet<string>? _warned;
     private bool _resetOnEnable;
-    internal int SystemIndex = -1;
+    int IOrderedMember.SystemIndex { get; set; } = -1;
 
     public float speed { get; set; } = 1f;
     public AnimatorUpdateMode updateMode { get; set; }

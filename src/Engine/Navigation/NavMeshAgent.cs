@@ -7,7 +7,7 @@ namespace DuskQuarry.Engine.Navigation;
 /// at stoppingDistance from the path's end, turns towards its motion, keeps off blocked cells and
 /// keeps apart from other agents. Moves happen in the navigation step of each frame.
 /// </summary>
-public sealed class NavMeshAgent : Behaviour
+public sealed class NavMeshAgent : Behaviour, IOrderedMember
 {
     private readonly NavMeshPath _path = new();
     private Vector3 _destination;
@@ -16,7 +16,7 @@ public sealed class NavMeshAgent : Behaviour
     internal float Speed;
     internal Vector3 Velocity;
     internal bool HasPath;
-    internal int SystemIndex = -1;
+    int IOrderedMember.SystemIndex { get; set; } = -1;
 
     public float speed { get; set; } = 3.5f;
     public float acceleration { get; set; } = 8f;

@@ -12,9 +12,8 @@ internal static class NavigationSystem
     /// <summary>Each agent checks that its next corner is still in sight every 16 frames.</summary>
     private const int SightCheckMask = 15;
 
-    // in enabling order; a leaving agent leaves a hole (its index found through the agent) closed at the next step
-    private static readonly List<NavMeshAgent> _agents = new(512);
-    private static bool _holes;
+    // in enabling order; a leaving agent leaves a hole, closed at the next step
+    private static readonly OrderedMembers<NavMeshAgent> _agents = new(512);
     /// <summary>Shared by SetDestination and re-planning; copied into each agent's own path.</summary>
     internal static readonly NavMeshPath Scratch = new();
 
@@ -35,57 +34,21 @@ internal static class NavigationSystem
 
     static NavigationSystem() => StaticReset.Register(() =>
     {
-        foreach (var a in _agents) if (a != null) a.SystemIndex = -1;
         _agents.Clear();
-        _holes = false;
         _rotation = 0;
         _frame = 0;
     });
 
-    internal static IReadOnlyList<NavMeshAgent> Agents
-    {
-        get
-        {
-            Close();
-            return _agents;
-        }
-    }
+    internal static IReadOnlyList<NavMeshAgent> Agents => _agents.Closed();
 
-    internal static void Register(NavMeshAgent a)
-    {
-        int i = a.SystemIndex;
-        if (i >= 0 && i < _agents.Count && _agents[i] == a) return;
-        a.SystemIndex = _agents.Count;
-        _agents.Add(a);
-    }
+    internal static void Register(NavMeshAgent a) => _agents.Add(a);
 
-    internal static void Unregister(NavMeshAgent a)
-    {
-        int i = a.SystemIndex;
-        if (i < 0 || i >= _agents.Count || _agents[i] != a) return;
-        _agents[i] = null!;
-        a.SystemIndex = -1;
-        _holes = true;
-    }
-
-    private static void Close()
-    {
-        if (!_holes) return;
-        int write = 0;
-        for (int read = 0; read < _agents.Count; read++)
-        {
-            var a = _agents[read];
-            if (a == null) continue;
-            a.SystemIndex = write;
-            _agents[write++] = a;
-        }
-        _agents.RemoveRange(write, _agents.Count - write);
-        _holes = false;
-    }
+    internal static void Unregister(NavMeshAgent a) => _agents.Remove(a);
 
     internal static void Step(float dt)
     {
-        Close();
+        // closed here, so the walks below meet no holes
+        _agents.Close();
         int n = _agents.Count;
         if (n == 0 || dt <= 0f) return;
         var surface = NavMesh.Ready();
@@ -109,12 +72,12 @@ internal static class NavigationSystem
         for (int k = 0; k < n; k++)
         {
             int i = (first + k) % n;
-            var a = _agents[i];
+            var a = _agents[i]!;
             _pos[i] = Move(a, surface, grid, dt);
         }
         for (int i = 0; i < n; i++)
         {
-            var a = _agents[i];
+            var a = _agents[i]!;
             _mobility[i] = a.isStopped ? 0.05f : 1f + Math.Clamp(a.avoidancePriority, 0, 99) / 50f;
             _radius[i] = a.radius / grid.CellSize;
             maxRadius = MathF.Max(maxRadius, a.radius);
@@ -127,7 +90,7 @@ internal static class NavigationSystem
 
         for (int i = 0; i < n; i++)
         {
-            var a = _agents[i];
+            var a = _agents[i]!;
             var t = a.transform;
             var p = grid.ToWorld(_pos[i]);
             t.position = p;

@@ -6,10 +6,10 @@ namespace DuskQuarry.Engine.Rendering;
 /// Drives its own transform from weighted sources after each frame's LateUpdate. Sources whose
 /// transform is missing, destroyed or inactive, or whose weight is not positive, are skipped.
 /// </summary>
-public abstract class Constraint : Behaviour
+public abstract class Constraint : Behaviour, IOrderedMember
 {
     private readonly List<ConstraintSource> _sources = new(2);
-    internal int SystemIndex = -1;
+    int IOrderedMember.SystemIndex { get; set; } = -1;
 
     public bool constraintActive { get; set; } = true;
     /// <summary>How far (0..1) the result replaces the unconstrained value.</summary>
