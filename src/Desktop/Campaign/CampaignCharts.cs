@@ -27,7 +27,7 @@ internal static class CampaignCharts
                     if (entry.Type == Enemy.EnemyType.Large) large += entry.Zombies;
                 }
                 string name = w == 0 ? level : "";
-                sb.Append(CultureInfo.InvariantCulture, $"{Clip(name, NameWidth),-NameWidth} wave {w + 1}  {Bar((all + 1) / 2),-45} {all,3} ({large} L)\n");
+                sb.Append(CultureInfo.InvariantCulture, $"{ReportTable.Clip(name, NameWidth),-NameWidth} wave {w + 1}  {Bar((all + 1) / 2),-45} {all,3} ({large} L)\n");
             }
         }
         return sb.ToString();
@@ -36,25 +36,16 @@ internal static class CampaignCharts
     /// <summary>One line per level played, in the order first played, one # for each building lost there.</summary>
     public static string LostPerLevel(IEnumerable<AttemptRecord> attempts)
     {
-        var order = new List<string>();
-        var lost = new Dictionary<string, int>();
-        foreach (var a in attempts)
-        {
-            var label = ReportTable.LevelLabel(a);
-            if (!lost.ContainsKey(label))
-            {
-                order.Add(label);
-                lost[label] = 0;
-            }
-            lost[label] += a.BuildingsLost;
-        }
         var sb = new StringBuilder("buildings lost per level (one # each):\n");
-        foreach (var label in order)
-            sb.Append(CultureInfo.InvariantCulture, $"{Clip(label, 18),-18}  {Bar(lost[label]),-20} {lost[label],3}\n");
+        // groups come in the order their first attempt does
+        foreach (var level in attempts.GroupBy(ReportTable.LevelLabel))
+        {
+            int lost = level.Sum(a => a.BuildingsLost);
+            sb.Append(CultureInfo.InvariantCulture,
+                $"{ReportTable.Clip(level.Key, ReportTable.LabelWidth),-ReportTable.LabelWidth}  {Bar(lost),-20} {lost,3}\n");
+        }
         return sb.ToString();
     }
 
     private static string Bar(int n) => new('#', Math.Clamp(n, 0, 60));
-
-    private static string Clip(string s, int width) => s.Length <= width ? s : s[..width];
 }

@@ -10,6 +10,9 @@ internal static class ReportTable
     public const string CsvHeader =
         "attempt,round,level,name,result,day_s,night_s,gold_mined,gold_spent,bought,upgraded,lost,killed,lowest_health";
 
+    /// <summary>Characters of a level's label in the text tables.</summary>
+    public const int LabelWidth = 18;
+
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     /// <summary>0 for the tutorial, 1 for the first regular level and so on.</summary>
@@ -45,7 +48,7 @@ internal static class ReportTable
         foreach (var a in attempts)
         {
             sb.Append(CultureInfo.InvariantCulture,
-                $"{a.Attempt,2}  {a.Round,5}  {Clip(LevelLabel(a), 18),-18}  {Result(a.Result),-10}  {a.DaySeconds,5:0}  {a.NightSeconds,5:0}  ");
+                $"{a.Attempt,2}  {a.Round,5}  {Clip(LevelLabel(a), LabelWidth),-LabelWidth}  {Result(a.Result),-10}  {a.DaySeconds,5:0}  {a.NightSeconds,5:0}  ");
             sb.Append(CultureInfo.InvariantCulture,
                 $"{a.GoldMined,5}  {a.GoldSpent,5}  {a.BuildingsBought,6}  {a.BuildingsUpgraded,4}  {a.BuildingsLost,4}  {a.ZombiesKilled,6}  {a.LowestHealth,6}");
             sb.AppendLine();
@@ -53,7 +56,8 @@ internal static class ReportTable
         return sb.ToString();
     }
 
-    private static string Clip(string s, int width) => s.Length <= width ? s : s[..width];
+    /// <summary>The first width characters of s, for a column of that width.</summary>
+    public static string Clip(string s, int width) => s.Length <= width ? s : s[..width];
 
     private static string Quote(string s)
         => s.IndexOfAny(new[] { ',', '"', '\n' }) < 0 ? s : "\"" + s.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
