@@ -51,8 +51,7 @@ public class SimpleBuilding : BuildingBase, ISaveable
 
     public virtual void Load()
     {
-        var key = SaveKey;
-        var record = (SaveStore.Exists(key) ? SaveStore.Load<SaveData>(key) : null) ?? new SaveData();
+        var record = SaveStore.Load<SaveData>(SaveKey) ?? new SaveData();
         ClearImmediately();
         if (record.builded) BuildImmediately();
         saveData = record;

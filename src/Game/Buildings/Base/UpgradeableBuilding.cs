@@ -170,8 +170,7 @@ public abstract class UpgradeableBuilding : BuildingBase, ISaveable
 
     public virtual void Load()
     {
-        var key = SaveKey;
-        var record = (SaveStore.Exists(key) ? SaveStore.Load<SaveData>(key) : null) ?? new SaveData();
+        var record = SaveStore.Load<SaveData>(SaveKey) ?? new SaveData();
         int fixedIndex = Math.Clamp(record.levelIndex, 0, Math.Max(0, levels.Count - 1));
         if (record.levelIndex != fixedIndex)
         {

@@ -254,8 +254,7 @@ public class Towers : Behaviour, ITriggerable, ISaveable
 
     public virtual void Load()
     {
-        var key = SaveKey;
-        var record = (SaveStore.Exists(key) ? SaveStore.Load<SaveData>(key) : null) ?? new SaveData();
+        var record = SaveStore.Load<SaveData>(SaveKey) ?? new SaveData();
         if (!Enum.IsDefined(record.towerType))
         {
             Log.Warning($"{name}: saved tower kind {(int)record.towerType} is unknown; the slot loads empty");
