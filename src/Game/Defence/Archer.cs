@@ -3,6 +3,7 @@ using DuskQuarry.Engine;
 using DuskQuarry.Engine.Animation;
 using DuskQuarry.Engine.Pooling;
 using Game;
+using MonoScripts.Controllers;
 using MonoScripts.Other;
 
 namespace MonoScripts.Buildings;
@@ -72,7 +73,7 @@ public class Archer : Defender
     public void OnAnimationEvent(string eventName)
     {
         if (eventName != AttackEvent) return;
-        var target = IsNight() && isActiveAndEnabled ? LiveTarget() : null;
+        var target = GameManager.IsNight && isActiveAndEnabled ? LiveTarget() : null;
         if (target != null && arrow != null)
         {
             var from = bow.IsAlive() ? bow.transform.position : transform.position;

@@ -80,19 +80,13 @@ public abstract class Defender : Behaviour
     public Vector3 SearchOrigin
         => findStats.sphereCastTransform.IsAlive() ? findStats.sphereCastTransform.transform.position : transform.position;
 
-    protected static bool IsNight()
-    {
-        var gm = GameManager.Instance;
-        return gm.IsAlive() && gm.CurState == GameManager.State.Night;
-    }
-
     /// <summary>One pass of the search: drop a dead or vanished target, pick one in range, start or stop attacking.</summary>
     public void FindTargetStep()
     {
         // a despawned or destroyed zombie counts as gone, like a dead one; dropped by day too, or the
         // defender would keep its last zombie's level alive after the level is gone
         if (_target != null && !Enemy.IsLive(_target)) _target = null;
-        if (!IsNight()) return;
+        if (!GameManager.IsNight) return;
         if (_target == null)
         {
             int n = Physics.OverlapSphereNonAlloc(SearchOrigin, towerStats.radius, _found, findStats.layerMask);
@@ -131,7 +125,7 @@ public abstract class Defender : Behaviour
     {
         while (true)
         {
-            if (IsNight() && _target != null) Attack();
+            if (GameManager.IsNight && _target != null) Attack();
             else StopAttack();
             yield return Wait.Seconds(delay);
         }

@@ -234,8 +234,7 @@ public class Enemy : Behaviour
         CurState = State.None;
         _stuckCount = 0;
         LoadStats();
-        var gm = GameManager.Instance;
-        if (gm.IsAlive() && gm.CurState == GameManager.State.Night) CurState = State.Angry;
+        if (GameManager.IsNight) CurState = State.Angry;
         WaveController.ConnectEnemy(this);
     }
 

@@ -74,7 +74,7 @@ public class EnemyScout : Enemy
     {
         base.Update();
         bool replanned = _currentCalculateTime == 0f;
-        if (!IsNight() && _playerIsFind && Player.IsAlive()
+        if (!GameManager.IsNight && _playerIsFind && Player.IsAlive()
             && Vector3.Distance(transform.position, Player.transform.position) > maxPlayerDistance)
         {
             _playerIsFind = false;
@@ -151,11 +151,5 @@ public class EnemyScout : Enemy
             }
         }
         return best;
-    }
-
-    private static bool IsNight()
-    {
-        var gm = GameManager.Instance;
-        return gm.IsAlive() && gm.CurState == GameManager.State.Night;
     }
 }

@@ -85,7 +85,7 @@ public class WaveController : Behaviour
     /// <summary>A resume during the night keeps the night's waves and living zombies as they are.</summary>
     public void OnGameResume()
     {
-        if (IsNight()) return;
+        if (GameManager.IsNight) return;
         OnGameStart();
     }
 
@@ -140,13 +140,7 @@ public class WaveController : Behaviour
 
     private void TryEndWave()
     {
-        if (!_night || !IsNight() || IsSpawning) return;
+        if (!_night || !GameManager.IsNight || IsSpawning) return;
         WaveEnd();
-    }
-
-    private static bool IsNight()
-    {
-        var gm = GameManager.Instance;
-        return gm.IsAlive() && gm.CurState == GameManager.State.Night;
     }
 }

@@ -38,6 +38,9 @@ public class GameManager : Behaviour
     /// <summary>The singleton, set at creation; a later manager replaces it.</summary>
     public static GameManager Instance { get; private set; } = null!;
 
+    /// <summary>True while there is a manager and its attempt is in the night.</summary>
+    public static bool IsNight => Instance.IsAlive() && Instance._curState == State.Night;
+
     /// <summary>Raised on entering Win and Fail only.</summary>
     public static event Action<State>? onStateChange;
 
