@@ -1,4 +1,5 @@
 using System.Numerics;
+using DuskQuarry.Engine;
 using Raylib_cs;
 
 namespace DuskQuarry.Desktop.Menu;
@@ -12,13 +13,13 @@ internal static class MenuLayout
     public const float RowWidth = 780f, RowHeight = 140f, RowGap = 34f, FirstRowTop = 620f, TitleY = 430f;
     public const float TitleSize = 120f, LabelSize = 60f, HintSize = 40f, HintY = 1780f;
 
-    public static float Scale(int width, int height) => MathF.Min(width / 1080f, height / 1920f);
+    public static float Scale(int width, int height) => Screen.ReferenceScale(width, height);
 
     /// <summary>The safe area's top-left corner in window pixels.</summary>
     public static Vector2 Origin(int width, int height)
     {
         float s = Scale(width, height);
-        return new Vector2((width - 1080f * s) * 0.5f, (height - 1920f * s) * 0.5f);
+        return new Vector2((width - Screen.ReferenceWidth * s) * 0.5f, (height - Screen.ReferenceHeight * s) * 0.5f);
     }
 
     /// <summary>A point given in reference pixels of the safe area, in window pixels.</summary>
@@ -29,7 +30,7 @@ internal static class MenuLayout
         float s = Scale(width, height);
         var o = Origin(width, height);
         float top = FirstRowTop + index * (RowHeight + RowGap);
-        return new Rectangle(o.X + (1080f - RowWidth) * 0.5f * s, o.Y + top * s, RowWidth * s, RowHeight * s);
+        return new Rectangle(o.X + (Screen.ReferenceWidth - RowWidth) * 0.5f * s, o.Y + top * s, RowWidth * s, RowHeight * s);
     }
 
     /// <summary>The slider's bar inside a volume row: the right half of the row.</summary>

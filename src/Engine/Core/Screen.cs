@@ -15,8 +15,11 @@ public static class Screen
     /// Window pixels per reference pixel: the scale of the largest 9:16 area that fits the window, so a
     /// distance in reference pixels looks and feels the same at any window size or pixel density.
     /// </summary>
-    public static float referenceScale
-        => MathF.Min(Math.Max(1, width) / ReferenceWidth, Math.Max(1, height) / ReferenceHeight);
+    public static float referenceScale => ReferenceScale(width, height);
+
+    /// <summary>The reference scale of a window of this size (the host draws its own layers with it).</summary>
+    public static float ReferenceScale(int windowWidth, int windowHeight)
+        => MathF.Min(Math.Max(1, windowWidth) / ReferenceWidth, Math.Max(1, windowHeight) / ReferenceHeight);
 
     /// <summary>A distance in window pixels measured in reference pixels.</summary>
     public static Vector2 ToReference(Vector2 pixels) => pixels / referenceScale;
