@@ -9,12 +9,13 @@ public class Fence : SimpleBuilding
     {
         price = Tuning(nameof(Fence)).buildingPrices.fencePrice;
         Init(new BuildingStats(), price);
-        onBuild += OnBuilt;
     }
 
-    protected override void OnDestroy() => onBuild -= OnBuilt;
-
-    private void OnBuilt() => ShowMark(false);
+    protected override void OnBuild()
+    {
+        base.OnBuild();
+        ShowMark(false);
+    }
 
     protected override void OnClear()
     {

@@ -32,13 +32,11 @@ public class Wall : UpgradeableBuilding, ITriggerable
         LevelsPrices = tuning.buildingPrices.wallBuildingPrice;
         BuildStats = tuning.dataBuildings.wallBuildStats;
         Init(BuildStats.level_1, LevelsPrices.level_1);
-        onBuild += OnBuilt;
     }
 
-    protected override void OnDestroy() => onBuild -= OnBuilt;
-
-    private void OnBuilt()
+    protected override void OnBuild()
     {
+        base.OnBuild();
         if (mark.IsAlive()) mark.SetActive(false);
     }
 
