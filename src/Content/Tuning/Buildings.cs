@@ -1,3 +1,4 @@
+using System.Numerics;
 using ScriptableScripts;
 
 namespace DuskQuarry.Content.Tuning;
@@ -17,6 +18,13 @@ public static class Buildings
     /// the zone reaches a little under the ground, where an unbuilt building keeps its box.
     /// </summary>
     public const float BuildZoneRadius = 0.9f;
+
+    /// <summary>
+    /// The towers' defenders: an archer turns to its target briskly, a cannon slowly, its barrel swinging
+    /// up as for a 1.2 s lob; each looks for a target four times a second, an archer aiming at the chest.
+    /// </summary>
+    public const float ArcherTurnSpeed = 8f, CannonTurnSpeed = 4f, CannonHeadSpeed = 4f, CannonAimTime = 1.2f, TargetSearchDelay = 0.25f;
+    public static readonly Vector3 ArcherAimOffset = new(0f, 0.9f, 0f);
 
     public static BuildingPrices Prices(ItemScriptable gold) => new()
     {

@@ -114,8 +114,8 @@ public static class TowerSlotTemplate
         archer.animationEvents = events;
         archer.bow = parts.Bow.gameObject;
         archer.arrow = arrow;
-        archer.arrowOffset = new Vector3(0f, 0.9f, 0f);
-        archer.angularSpeed = 8f;
+        archer.arrowOffset = Tuning.Buildings.ArcherAimOffset;
+        archer.angularSpeed = Tuning.Buildings.ArcherTurnSpeed;
         Aim(archer, tower);
         ShotSound(figure, archer.onAttack, GameClips.Shoot, 0.45f);
         return archer;
@@ -129,9 +129,9 @@ public static class TowerSlotTemplate
         cannon.head = parts.Head.gameObject;
         cannon.exit = parts.Muzzle.gameObject;
         cannon.cannonball = cannonball;
-        cannon.headSpeed = 4f;
-        cannon.headTime = 1.2f;
-        cannon.angularSpeed = 4f;
+        cannon.headSpeed = Tuning.Buildings.CannonHeadSpeed;
+        cannon.headTime = Tuning.Buildings.CannonAimTime;
+        cannon.angularSpeed = Tuning.Buildings.CannonTurnSpeed;
         Aim(cannon, tower);
         ShotSound(gun, cannon.onAttack, GameClips.CannonBoom, 0.6f);
         // flash and smoke out of the barrel with each shot
@@ -155,6 +155,6 @@ public static class TowerSlotTemplate
     {
         defender.findStats.sphereCastTransform = tower;
         defender.findStats.layerMask = 1 << GameLayers.Enemy;
-        defender.findStats.delay = 0.25f;
+        defender.findStats.delay = Tuning.Buildings.TargetSearchDelay;
     }
 }
