@@ -41,7 +41,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             SafeFile.BeforeWrite?.Invoke(System.IO.Path.GetFileName(Path));
             writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} [{level}] {message}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+        catch (Exception e) when (WriteFailed(e))
         {
             Stop(e);
         }
@@ -51,13 +51,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         if (_writer == null) return;
         try { _writer.Flush(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+        catch (Exception e) when (WriteFailed(e))
         {
             Stop(e);
             return;
         }
         Close();
     }
+
+    // what a write, flush or close of the file may throw on a full disk, a lost drive or a closed stream
+    private static bool WriteFailed(Exception e)
+        => e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException;
 
     private void Stop(Exception e)
     {
@@ -73,8 +77,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _writer = null;
         // closing flushes what is still buffered, which fails again on a full disk: nothing more to do then
         try { writer?.Dispose(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException) { }
+        catch (Exception e) when (WriteFailed(e)) { }
         try { _stream.Dispose(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException) { }
+        catch (Exception e) when (WriteFailed(e)) { }
     }
 }
