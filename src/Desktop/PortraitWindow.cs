@@ -61,10 +61,7 @@ internal sealed class PortraitWindow
     public void PlaceAt(int? x, int? y)
     {
         if (x is not int px || y is not int py) return;
-        int monitor = Raylib.GetCurrentMonitor();
-        var (mx, my) = MonitorOrigin(monitor);
-        var placed = Inside(px, py, _width, _height, mx, my, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        if (placed.X != px || placed.Y != py) return; // the place is off this monitor now: leave it to the system
+        if (OnMonitor(px, py) != (px, py)) return; // the place is off this monitor now: leave it to the system
         Raylib.SetWindowPosition(px, py);
     }
 
@@ -91,17 +88,17 @@ internal sealed class PortraitWindow
 
     private void KeepOnScreen()
     {
-        int monitor = Raylib.GetCurrentMonitor();
-        var (mx, my) = MonitorOrigin(monitor);
         var (x, y) = Position;
-        var placed = Inside(x, y, _width, _height, mx, my, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var placed = OnMonitor(x, y);
         if (placed != (x, y)) Raylib.SetWindowPosition(placed.X, placed.Y);
     }
 
-    private static (int X, int Y) MonitorOrigin(int monitor)
+    // Inside, for this window on the monitor it is on now
+    private (int X, int Y) OnMonitor(int x, int y)
     {
-        var o = Raylib.GetMonitorPosition(monitor);
-        return ((int)o.X, (int)o.Y);
+        int monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        return Inside(x, y, _width, _height, (int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
     /// <summary>Call once a frame; snaps a resize back to the aspect.</summary>
