@@ -26,8 +26,6 @@ public static class GameRandom
     /// <summary>Float in [min, max], either end included.</summary>
     public static float Range(float min, float max) => _stream.Range(min, max);
 
-    internal static float Between(float min, float max, float u) => RandomStream.Between(min, max, u);
-
     public static Vector2 insideUnitCircle => _stream.InsideUnitCircle();
 
     public static Vector3 onUnitSphere => _stream.OnUnitSphere();

@@ -103,7 +103,7 @@ public class MathXTests
     [InlineData(0.9f, 3.7f, 1f, 3.7f)]
     [InlineData(2f, 2f, 1f, 2f)]
     public void A_random_float_may_reach_either_end_of_its_range_but_never_pass_it(float min, float max, float u, float expected)
-        => Assert.Equal(expected, GameRandom.Between(min, max, u));
+        => Assert.Equal(expected, RandomStream.Between(min, max, u));
 
     [Theory]
     [InlineData(-1f, 0f)]
