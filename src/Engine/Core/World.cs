@@ -96,12 +96,18 @@ public static partial class World
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        FindObjectsOfType(list, includeInactive);
+        return list.ToArray();
+    }
+
+    /// <summary>Adds the same components to a list the caller keeps, so a search repeated while playing allocates nothing.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
         foreach (var o in _objects)
         {
             if (o.IsDestroyed || (!includeInactive && !o.activeInHierarchy)) continue;
-            o.GetComponents(list);
+            o.GetComponents(results);
         }
-        return list.ToArray();
     }
 
     // ---- creation ---------------------------------------------------------------------------

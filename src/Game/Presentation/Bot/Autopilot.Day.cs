@@ -36,7 +36,9 @@ public partial class Autopilot
     public UIBuilding? buildMenu;
 
     private readonly BaseReader _reader = new();
-    private MonoScripts.Enemy.Enemy[] _dayEnemies = Array.Empty<MonoScripts.Enemy.Enemy>();
+    private readonly List<MonoScripts.Enemy.Enemy> _dayEnemies = new();
+    // reused by the page search, emptied after each, so it keeps no faded page
+    private readonly List<StorePage> _pages = new();
     private float _lookAround;
     private readonly NavMeshPath _probe = new();
     // buildings the base itself has walled in, not tried again until the next start
@@ -88,7 +90,8 @@ public partial class Autopilot
         if (_lookAround <= 0f)
         {
             _lookAround = ThinkEvery;
-            _dayEnemies = World.FindObjectsOfType<MonoScripts.Enemy.Enemy>();
+            _dayEnemies.Clear();
+            World.FindObjectsOfType(_dayEnemies);
         }
         float now = Time.time;
         if (now < _stepUntil)
@@ -113,7 +116,8 @@ public partial class Autopilot
         var inventory = Inventory.current;
         if (!inventory.IsAlive()) return false;
         var offers = _reader.Read(playerBase!);
-        offers.RemoveAll(o => _outOfReach.Contains((o.Kind, o.Index)));
+        for (int i = offers.Count - 1; i >= 0; i--)
+            if (_outOfReach.Contains((offers[i].Kind, offers[i].Index))) offers.RemoveAt(i);
         _threat = Threat();
         var choice = DayPlan.Choose(CollectionsMarshal.AsSpan(offers), inventory.GetCount(inventory.gold), _threat, _dayLeft < DuskSeconds);
         if (choice == null) return false;
@@ -371,15 +375,19 @@ public partial class Autopilot
     }
 
     // a page is pressed only once it has faded fully in
-    private static StorePage? OpenPage()
+    private StorePage? OpenPage()
     {
-        foreach (var page in World.FindObjectsOfType<StorePage>())
+        World.FindObjectsOfType(_pages);
+        StorePage? open = null;
+        foreach (var page in _pages)
         {
             if (!page.gameObject.activeInHierarchy || !page.firstButton.IsAlive() || !page.firstButton.gameObject.activeSelf) continue;
             if (!page.canvasGroup.IsAlive() || page.canvasGroup.alpha < PageShown) continue;
-            return page;
+            open = page;
+            break;
         }
-        return null;
+        _pages.Clear();
+        return open;
     }
 
     // in the lee of the standing wall nearest the gap, so the night has to come through it or the gate

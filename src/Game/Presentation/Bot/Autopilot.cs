@@ -48,6 +48,9 @@ public partial class Autopilot : Behaviour
     private float _retry;
     private Stone? _target;
     private Vector2[] _zombies = new Vector2[64];
+    // reused by the searches, so one while playing allocates nothing; emptied after each
+    private readonly List<Stone> _stones = new();
+    private readonly List<MonoScripts.Enemy.Enemy> _enemies = new();
     private float _bittenAt = float.NegativeInfinity;
     private float _inRangeAt;
     private float _stepUntil = float.NegativeInfinity;
@@ -92,7 +95,7 @@ public partial class Autopilot : Behaviour
             _errand = null;
             _outOfReach.Clear();
             _target = null;
-            _dayEnemies = Array.Empty<MonoScripts.Enemy.Enemy>();
+            _dayEnemies.Clear();
             _dayLeft = float.PositiveInfinity;
             if (state == GameManager.State.Night) Defend();
             else _finger.Lift();
@@ -221,16 +224,19 @@ public partial class Autopilot : Behaviour
 
     private Stone? Nearest(Vector3 from)
     {
-        var stones = World.FindObjectsOfType<Stone>();
+        World.FindObjectsOfType(_stones);
+        World.FindObjectsOfType(_enemies);
         Stone? best = null;
         float bestSqr = float.MaxValue;
-        int n = LiveEnemies(World.FindObjectsOfType<MonoScripts.Enemy.Enemy>());
-        foreach (var s in stones)
+        int n = LiveEnemies(_enemies);
+        foreach (var s in _stones)
         {
             if (n > 0 && NightPlan.Nearest(Flat(s.transform.position), _zombies.AsSpan(0, n)) < ScoutKeepOff) continue;
             float sqr = Vector3.DistanceSquared(s.transform.position, from);
             if (sqr < bestSqr) { bestSqr = sqr; best = s; }
         }
+        _stones.Clear();
+        _enemies.Clear();
         return best;
     }
 }
