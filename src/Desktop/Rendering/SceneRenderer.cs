@@ -61,7 +61,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Position = pos,
             Target = pos + Coords.ToRaylib(t.forward),
             Up = Coords.ToRaylib(t.up),
-            FovY = Math.Clamp(camera.fieldOfView, 1f, 179f),
+            FovY = camera.usedFieldOfView,
             Projection = CameraProjection.Perspective,
         };
     }

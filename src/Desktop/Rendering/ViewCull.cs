@@ -20,7 +20,7 @@ internal struct ViewCull
         var t = camera.transform;
         _eye = t.position;
         _toLocal = Quaternion.Inverse(t.rotation);
-        _tanY = MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * 0.5f * MathX.Deg2Rad);
+        _tanY = camera.tanHalfFieldOfView;
         _tanX = _tanY * camera.aspect;
         // a sphere clears a side plane when its centre is further out than radius / cos(half angle)
         _secX = MathF.Sqrt(1f + _tanX * _tanX);

@@ -33,14 +33,18 @@ public sealed class Camera : Behaviour
         }
     }
 
-    private float TanHalf => MathF.Tan(Math.Clamp(fieldOfView, 1f, 179f) * 0.5f * MathX.Deg2Rad);
+    /// <summary>The vertical field of view as projections use it: clamped to 1..179 degrees.</summary>
+    public float usedFieldOfView => Math.Clamp(fieldOfView, 1f, 179f);
+
+    /// <summary>Tangent of half the used vertical field of view.</summary>
+    public float tanHalfFieldOfView => MathF.Tan(usedFieldOfView * 0.5f * MathX.Deg2Rad);
 
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var local = Vector3.Transform(world - transform.position, Quaternion.Inverse(transform.rotation));
         float depth = local.Z;
         float z = MathF.Abs(depth) < 1e-6f ? (depth < 0 ? -1e-6f : 1e-6f) : depth;
-        float tan = TanHalf;
+        float tan = tanHalfFieldOfView;
         float nx = local.X / (z * tan * aspect);
         float ny = local.Y / (z * tan);
         return new Vector3((nx + 1f) * 0.5f * pixelWidth, (ny + 1f) * 0.5f * pixelHeight, depth);
@@ -74,7 +78,7 @@ public sealed class Camera : Behaviour
 
     private Vector3 ScreenDirection(Vector3 screen)
     {
-        float tan = TanHalf;
+        float tan = tanHalfFieldOfView;
         float nx = screen.X / pixelWidth * 2f - 1f;
         float ny = screen.Y / pixelHeight * 2f - 1f;
         var local = new Vector3(nx * tan * aspect, ny * tan, 1f);
