@@ -7,6 +7,7 @@ using MonoScripts.Buildings;
 using MonoScripts.Controllers;
 using MonoScripts.UI;
 using Game.Core;
+using static Game.Presentation.Bot.Ground;
 
 namespace Game.Presentation.Bot;
 

@@ -6,6 +6,7 @@ using Game.Characters;
 using MonoScripts.Characters;
 using MonoScripts.Controllers;
 using MonoScripts.Objects;
+using static Game.Presentation.Bot.Ground;
 
 namespace Game.Presentation.Bot;
 
@@ -146,8 +147,6 @@ public partial class Autopilot : Behaviour
         }
         return n;
     }
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     private bool TryPress()
     {

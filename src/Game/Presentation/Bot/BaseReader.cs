@@ -1,4 +1,3 @@
-using System.Numerics;
 using DuskQuarry.Engine;
 using MonoScripts.Buildings;
 using MonoScripts.Controllers;
@@ -70,7 +69,6 @@ public sealed class BaseReader
 
     private void Add(OfferKind kind, int level, bool ruined, int price, Component at, int index)
     {
-        var p = at.transform.position;
-        _offers.Add(new BotOffer(kind, level, ruined, Math.Max(0, price), new Vector2(p.X, p.Z), index));
+        _offers.Add(new BotOffer(kind, level, ruined, Math.Max(0, price), Ground.Flat(at.transform.position), index));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Navigation;
+using static Game.Presentation.Bot.Ground;
 
 namespace Game.Presentation.Bot;
 
@@ -64,6 +65,4 @@ public sealed class BotRoute
         if (_path.cornerCount > 0) sum += Flat(_target - _path.GetCorner(_path.cornerCount - 1)).Length();
         return sum;
     }
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }
