@@ -1,4 +1,3 @@
-using System.Globalization;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.UI;
 using MonoScripts.Controllers;
@@ -9,9 +8,7 @@ namespace MonoScripts.UI;
 public class DayCountdownText : Behaviour
 {
     public const string Suffix = " s left";
-    private const int Cached = 600;
-
-    private static readonly string?[] Captions = new string?[Cached];
+    private static readonly NumberCaptions Captions = new(Suffix, 600);
 
     public Text? text;
 
@@ -53,7 +50,6 @@ public class DayCountdownText : Behaviour
     public static string Caption(float secondsLeft)
     {
         int n = secondsLeft <= 0f || float.IsNaN(secondsLeft) ? 0 : secondsLeft >= int.MaxValue ? int.MaxValue : (int)MathF.Ceiling(secondsLeft);
-        if (n < Cached) return Captions[n] ??= n.ToString(CultureInfo.InvariantCulture) + Suffix;
-        return n.ToString(CultureInfo.InvariantCulture) + Suffix;
+        return Captions.For(n);
     }
 }

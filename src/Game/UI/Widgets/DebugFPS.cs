@@ -1,4 +1,3 @@
-using System.Globalization;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.UI;
 
@@ -8,10 +7,7 @@ namespace MonoScripts.UI;
 public class DebugFPS : Behaviour
 {
     public const string Suffix = " FPS";
-    private const int Cached = 1000;
-
-    // one string per rate, made the first time it shows, so the readout allocates nothing once warm
-    private static readonly string?[] Captions = new string?[Cached];
+    private static readonly NumberCaptions Captions = new(Suffix, 1000);
 
     public Text? Text;
 
@@ -26,7 +22,6 @@ public class DebugFPS : Behaviour
     public static string Caption(float framesPerSecond)
     {
         int n = framesPerSecond >= int.MaxValue ? int.MaxValue : (int)framesPerSecond;
-        if (n < Cached) return Captions[n] ??= n.ToString(CultureInfo.InvariantCulture) + Suffix;
-        return n.ToString(CultureInfo.InvariantCulture) + Suffix;
+        return Captions.For(n);
     }
 }

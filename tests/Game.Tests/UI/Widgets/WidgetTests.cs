@@ -148,6 +148,16 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_number_caption_is_made_once_while_small_and_still_right_outside_the_cache()
+    {
+        var captions = new NumberCaptions(" s", 10);
+        Assert.Same(captions.For(9), captions.For(9));
+        Assert.Equal("9 s", captions.For(9));
+        Assert.Equal("10 s", captions.For(10));
+        Assert.Equal("-1 s", captions.For(-1));
+    }
+
+    [Fact]
     public void Enter_presses_only_the_main_button_that_is_on_screen()
     {
         int shown = 0, hidden = 0;
