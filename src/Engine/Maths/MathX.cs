@@ -179,6 +179,15 @@ public static class MathX
         return r.X;
     }
 
+    /// <summary>Distance on the ground plane: the vertical is ignored.</summary>
+    public static float HorizontalDistance(Vector3 a, Vector3 b) => MathF.Sqrt(HorizontalDistanceSqr(a, b));
+
+    public static float HorizontalDistanceSqr(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return dx * dx + dz * dz;
+    }
+
     public static Vector3 ProjectOnPlane(Vector3 v, Vector3 normal)
     {
         float sq = normal.LengthSquared();

@@ -100,7 +100,7 @@ public abstract class Defender : Behaviour
         if (_target != null)
         {
             if (_attackUpdate == null || !_attackUpdate.IsRunning) _attackUpdate = StartTask(AttackUpdate());
-            if (HorizontalDistance(_target.transform.position, SearchOrigin) > towerStats.radius
+            if (MathX.HorizontalDistance(_target.transform.position, SearchOrigin) > towerStats.radius
                 || !_target.gameObject.activeInHierarchy)
                 _target = null;
         }
@@ -133,10 +133,4 @@ public abstract class Defender : Behaviour
 
     /// <summary>The target if it still counts: alive, active and not dying.</summary>
     protected Enemy? LiveTarget() => Enemy.IsLive(_target) ? _target : null;
-
-    public static float HorizontalDistance(Vector3 a, Vector3 b)
-    {
-        float dx = a.X - b.X, dz = a.Z - b.Z;
-        return MathF.Sqrt(dx * dx + dz * dz);
-    }
 }

@@ -330,9 +330,9 @@ public class Enemy : Behaviour
     private bool IsOnItsWay()
     {
         var p = transform.position;
-        float dx = p.X - _lastPlanPosition.X, dz = p.Z - _lastPlanPosition.Z;
+        float moved = MathX.HorizontalDistanceSqr(p, _lastPlanPosition);
         _lastPlanPosition = p;
-        return _navMeshPath.status == NavMeshPathStatus.PathComplete || dx * dx + dz * dz > StuckDistance * StuckDistance;
+        return _navMeshPath.status == NavMeshPathStatus.PathComplete || moved > StuckDistance * StuckDistance;
     }
 
     // a way that stops short of the player, with the zombie not yet at its end or another zombie just
@@ -343,7 +343,7 @@ public class Enemy : Behaviour
         if (_navMeshPath.status != NavMeshPathStatus.PathPartial || n == 0) return false;
         var end = _navMeshPath.GetCorner(n - 1);
         var p = transform.position;
-        float mine = FlatDistanceSqr(p, end);
+        float mine = MathX.HorizontalDistanceSqr(p, end);
         if (mine > CrowdHeldBeyond * CrowdHeldBeyond) return true;
         var live = WaveController.Enemies;
         for (int i = 0; i < live.Count; i++)
@@ -352,16 +352,10 @@ public class Enemy : Behaviour
             if (other == this || !other.IsAlive()) continue;
             var q = other.transform.position;
             // held only behind one that bites or is held itself; a pocket's whole crowd is cut off
-            if (FlatDistanceSqr(p, q) <= CrowdContact * CrowdContact && FlatDistanceSqr(q, end) < mine
+            if (MathX.HorizontalDistanceSqr(p, q) <= CrowdContact * CrowdContact && MathX.HorizontalDistanceSqr(q, end) < mine
                 && (other._curState == State.Attack || !other.IsStuck)) return true;
         }
         return false;
-    }
-
-    private static float FlatDistanceSqr(Vector3 a, Vector3 b)
-    {
-        float dx = a.X - b.X, dz = a.Z - b.Z;
-        return dx * dx + dz * dz;
     }
 
     /// <summary>Turns towards the target a little each frame, upright.</summary>

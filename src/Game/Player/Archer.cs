@@ -166,7 +166,7 @@ public class Archer : Behaviour
         if (_target != null)
         {
             Attack();
-            if (Defender.HorizontalDistance(_target.transform.position, transform.position) > radius
+            if (MathX.HorizontalDistance(_target.transform.position, transform.position) > radius
                 || !_target.gameObject.activeInHierarchy)
                 _target = null;
         }

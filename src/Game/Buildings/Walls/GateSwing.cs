@@ -26,7 +26,7 @@ public class GateSwing : Behaviour
     {
         var player = PlayerCharacter.GetTransform();
         bool near = gate.IsAlive() && gate.IsBuilded && player != null
-                    && FlatDistance(player.position, transform.position) <= openWithin;
+                    && MathX.HorizontalDistance(player.position, transform.position) <= openWithin;
         float target = near ? 1f : 0f;
         _open = MathX.MoveTowards(_open, target, swingSpeed * Time.deltaTime);
         if (_open == _shown) return;
@@ -39,6 +39,4 @@ public class GateSwing : Behaviour
             if (hinge.IsAlive()) hinge.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * eased * (MathF.PI / 180f));
         }
     }
-
-    private static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 }
