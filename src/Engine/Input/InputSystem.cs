@@ -37,7 +37,7 @@ public static class InputSystem
     /// <summary>Queues an event for the next frame; a move right after a move of the same finger replaces it.</summary>
     public static void Inject(FingerPhase phase, int index, Vector2 screenPosition)
     {
-        if (index < 0 || !float.IsFinite(screenPosition.X) || !float.IsFinite(screenPosition.Y))
+        if (index < 0 || !MathX.IsFinite(screenPosition))
         {
             Log.Warning($"InputSystem: ignored {phase} of finger {index} at {screenPosition}");
             return;

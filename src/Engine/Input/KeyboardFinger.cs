@@ -26,7 +26,7 @@ public sealed class KeyboardFinger
     /// <param name="realFingerDown">a touch or the mouse is holding finger 0 this frame.</param>
     public void Update(Vector2 axes, bool realFingerDown = false)
     {
-        if (!float.IsFinite(axes.X) || !float.IsFinite(axes.Y)) axes = Vector2.Zero;
+        if (!MathX.IsFinite(axes)) axes = Vector2.Zero;
         axes = MathX.ClampMagnitude(axes, 1f);
         if (realFingerDown || MathX.IsZero(axes))
         {

@@ -20,6 +20,9 @@ public static class MathX
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Normalize(Quaternion.Slerp(a, b, Clamp01(t)));
     public static bool IsZero(Vector3 v) => v.LengthSquared() < ZeroSqr;
     public static bool IsZero(Vector2 v) => v.LengthSquared() < ZeroSqr;
+    /// <summary>No component is NaN or infinite.</summary>
+    public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    public static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
     /// <summary>Unit vector, or zero for a vector that counts as zero.</summary>
     public static Vector3 Normalized(Vector3 v) => IsZero(v) ? Vector3.Zero : Vector3.Normalize(v);

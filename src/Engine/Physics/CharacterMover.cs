@@ -45,7 +45,7 @@ public class CharacterMover : Collider
     public CollisionFlags Move(Vector3 displacement)
     {
         if (!isActiveAndEnabled) return CollisionFlags.None;
-        if (!float.IsFinite(displacement.X) || !float.IsFinite(displacement.Y) || !float.IsFinite(displacement.Z))
+        if (!MathX.IsFinite(displacement))
         {
             Log.Warning($"CharacterMover on '{name}' was asked to move by {displacement}; ignored");
             displacement = Vector3.Zero;

@@ -80,7 +80,7 @@ public partial class Character : Behaviour
     /// <summary>Turns towards a direction by yaw only; a zero or non-finite direction keeps the last facing.</summary>
     public void SetDirectionalDirection(Vector3 d)
     {
-        if (MathX.IsZero(d) || !float.IsFinite(d.X) || !float.IsFinite(d.Y) || !float.IsFinite(d.Z)) return;
+        if (MathX.IsZero(d) || !MathX.IsFinite(d)) return;
         var r = UpdateRotation(d);
         transform.rotation = MathX.Euler(0f, MathX.ToEuler(r).Y, 0f);
     }

@@ -99,7 +99,7 @@ public class PlayerCharacter : Character
     public static Vector2 StickInput(Vector2 offset)
     {
         // an offset that overflowed has no direction; it must never turn the character into NaN
-        if (!float.IsFinite(offset.X) || !float.IsFinite(offset.Y)) return Vector2.Zero;
+        if (!MathX.IsFinite(offset)) return Vector2.Zero;
         float strength = Math.Clamp(offset.Length(), 0f, FullStrengthPixels) / FullStrengthPixels;
         return MathX.Normalized(offset) * strength;
     }
@@ -131,7 +131,7 @@ public class PlayerCharacter : Character
 
     public void Movement(Vector3 target)
     {
-        if (!float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z)) target = Vector3.Zero;
+        if (!MathX.IsFinite(target)) target = Vector3.Zero;
         float dt = Time.deltaTime;
         bool noInput = MathX.IsZero(target);
         float rate = noInput ? stats.deceleration : stats.acceleration;
