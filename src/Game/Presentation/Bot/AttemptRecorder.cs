@@ -25,7 +25,7 @@ public class AttemptRecorder : Behaviour
     private int _lastGold;
     private GameManager? _subscribed;
     private PlayerController? _watched;
-    private readonly List<(BuildingBase Building, BuildingBase.OnTakeDamage Health)> _buildings = new();
+    private readonly List<BuildingBase> _buildings = new();
 
     /// <summary>Every attempt so far, the one in progress last.</summary>
     public IReadOnlyList<AttemptRecord> Attempts => _attempts;
@@ -59,13 +59,12 @@ public class AttemptRecorder : Behaviour
         WaveController.onEnemyDied += OnEnemyDied;
         OnInventoryLoad();
         // the base is one for every level, so its buildings are found once (hidden towers too)
-        foreach (var building in World.FindObjectsOfType<BuildingBase>(includeInactive: true))
+        World.FindObjectsOfType(_buildings, includeInactive: true);
+        foreach (var building in _buildings)
         {
-            BuildingBase.OnTakeDamage health = (current, _) => OnBuildingHealth(current);
             building.onBuild += OnBuildingBuilt;
             building.onUpgrade += OnBuildingUpgraded;
-            building.onHealthChange += health;
-            _buildings.Add((building, health));
+            building.onHealthChange += OnBuildingHealth;
         }
     }
 
@@ -74,11 +73,11 @@ public class AttemptRecorder : Behaviour
         Inventory.onItemCountChange -= OnItemCountChange;
         Inventory.onLoad -= OnInventoryLoad;
         WaveController.onEnemyDied -= OnEnemyDied;
-        foreach (var (building, health) in _buildings)
+        foreach (var building in _buildings)
         {
             building.onBuild -= OnBuildingBuilt;
             building.onUpgrade -= OnBuildingUpgraded;
-            building.onHealthChange -= health;
+            building.onHealthChange -= OnBuildingHealth;
         }
         _buildings.Clear();
         if (_watched != null) _watched.onDamage -= OnPlayerDamage;
@@ -164,7 +163,7 @@ public class AttemptRecorder : Behaviour
         if (_current != null) _current.BuildingsUpgraded++;
     }
 
-    private void OnBuildingHealth(int current)
+    private void OnBuildingHealth(int current, int _)
     {
         if (_current != null && current <= 0) _current.BuildingsLost++;
     }
