@@ -33,6 +33,7 @@ public static class MainScene
             scene.Build(NavigationPart.Build);
             scene.Build(UiPart.Build);
             scene.Build(BasePart.Build);
+            scene.Build(FailHintPart.Build);
             scene.Build(AssetsPart.Build);
             scene.Build(InventoryPart.Build);
             scene.Build(AutopilotPart.Build);

@@ -16,6 +16,16 @@ public static class EndPanels
     public const string FailTitle = "You fell!";
     public const string RestartText = "Try again";
 
+    /// <summary>The fail screen's hint for each <see cref="LossCause"/>, in its order.</summary>
+    public static readonly string[] FailHints =
+    {
+        "Tip: upgrade your towers and close the gaps with walls; every night brings more.",
+        "Tip: towers shoot on their own. Build one by day and it guards you all night.",
+        "Tip: step away when bitten. Standing in a crowd, you are bitten faster than you shoot.",
+        "Tip: stand still to shoot. The bow fires only while you stop.",
+        "Tip: spend your gold by day. Gold on your back stops no zombie.",
+    };
+
     public static PanelWin BuildWin(Transform canvas, AnimatorController animation)
     {
         var (panel, button) = Card("Win", canvas, animation, WinTitle, "The base held through the night.", IconNames.Star, Palette.UiGold,
@@ -26,14 +36,18 @@ public static class EndPanels
         return screen;
     }
 
-    public static PanelFailed BuildFail(Transform canvas, AnimatorController animation)
+    /// <summary>The fail screen and its hint line, which a <see cref="FailHint"/> fills in when a level is lost.</summary>
+    public static (PanelFailed Screen, Text Hint) BuildFail(Transform canvas, AnimatorController animation)
     {
         var (panel, button) = Card("Failed", canvas, animation, FailTitle, "The zombies got you. Your gold from the last win is safe.",
             IconNames.Cross, Palette.UiHealth, RestartText, Palette.UiButton);
         var screen = panel.gameObject.AddComponent<PanelFailed>();
         screen.panel = panel;
         screen.buttonRestart = button;
-        return screen;
+        // under the card, above the button: read before the next try
+        var hint = UiKit.Label("Hint", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -330f), new Vector2(860f, 260f), "", 52f,
+            Palette.UiGold, bold: true, outline: true);
+        return (screen, hint);
     }
 
     private static (Panel, Button) Card(string name, Transform canvas, AnimatorController animation, string title, string line,

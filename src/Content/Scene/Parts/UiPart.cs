@@ -14,6 +14,8 @@ public sealed class UiPart
     public required ProgressPanel.Parts Progress { get; init; }
     public required PanelWin Win { get; init; }
     public required PanelFailed Fail { get; init; }
+    /// <summary>The fail screen's hint line.</summary>
+    public required Text FailHint { get; init; }
     /// <summary>The in-game widgets; the host shows the frame-rate readout when the player asks for it.</summary>
     public required PlayWidgets.Parts Widgets { get; init; }
 
@@ -29,7 +31,7 @@ public sealed class UiPart
         var widgets = PlayWidgets.Build(progress.Screen.transform, progress.Timer.parent!);
         var menu = MainMenuPanel.Build(safe, animation);
         var win = EndPanels.BuildWin(safe, animation);
-        var fail = EndPanels.BuildFail(safe, animation);
+        var (fail, failHint) = EndPanels.BuildFail(safe, animation);
 
         var manager = go.AddComponent<UIManager>();
         manager.mainCanvas = canvas;
@@ -41,7 +43,7 @@ public sealed class UiPart
         menu.buttonStart!.onClick.AddListener(StartGame);
         win.buttonNext!.onClick.AddListener(StartGame);
         fail.buttonRestart!.onClick.AddListener(StartGame);
-        return new UiPart { Manager = manager, Menu = menu, Progress = progress, Win = win, Fail = fail, Widgets = widgets };
+        return new UiPart { Manager = manager, Menu = menu, Progress = progress, Win = win, Fail = fail, FailHint = failHint, Widgets = widgets };
     }
 
     private static void StartGame()
