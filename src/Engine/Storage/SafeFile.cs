@@ -195,12 +195,16 @@ public static class SafeFile
 
     /// <summary>
     /// Removes leftover temporary entries of every kind (files, links, folders) from interrupted writes.
-    /// Only the game's own temporary names (*.json.tmp) go: the folder may be shared with other things.
+    /// Only the game's own temporary names (*.json.tmp, *.json.next.tmp) go: the folder may be shared with other things.
     /// </summary>
     public static void ClearLeftovers(string folder)
     {
         string[] leftovers;
-        try { leftovers = Directory.GetFileSystemEntries(folder, "*.json" + TempSuffix); }
+        try
+        {
+            leftovers = Directory.GetFileSystemEntries(folder, "*.json" + TempSuffix)
+                .Concat(Directory.GetFileSystemEntries(folder, "*.json" + JointWrite.StagedSuffix + TempSuffix)).ToArray();
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         foreach (var path in leftovers)
         {
@@ -268,7 +272,7 @@ public static class SafeFile
         => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
 
     /// <summary>Removes whatever is at path without following it: a link goes, not what it points to.</summary>
-    private static void RemoveEntry(string path)
+    internal static void RemoveEntry(string path)
     {
         bool link = new FileInfo(path).LinkTarget != null;
         if (Directory.Exists(path)) Directory.Delete(path, recursive: !link);

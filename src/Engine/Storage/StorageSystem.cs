@@ -11,6 +11,8 @@ public static class StorageSystem
     public const string PrefsFileName = "prefs.json";
     public const string SaveFileName = "save.json";
 
+    private static readonly string[] _bothFiles = { PrefsFileName, SaveFileName };
+
     private static bool _writeFailed;
 
     static StorageSystem() => StaticReset.Register(static () => { Folder = null; _writeFailed = false; });
@@ -38,6 +40,7 @@ public static class StorageSystem
         _writeFailed = false;
         // a leftover temp entry is an interrupted write: the real file is still the truth
         SafeFile.ClearLeftovers(full);
+        JointWrite.Recover(full, _bothFiles);
         Prefs.Load(SafeFile.ReadText(full, PrefsFileName), full);
         SaveStore.Load(SafeFile.ReadText(full, SaveFileName), full);
     }
@@ -49,8 +52,18 @@ public static class StorageSystem
         if (folder == null) return;
         bool retry = _writeFailed;
         _writeFailed = false;
-        if (Prefs.Dirty || retry) _writeFailed |= !Write(folder, PrefsFileName, Prefs.Serialize(), Prefs.ClearDirty);
-        if (SaveStore.Dirty || retry) _writeFailed |= !Write(folder, SaveFileName, SaveStore.Serialize(), SaveStore.ClearDirty);
+        bool prefs = Prefs.Dirty || retry, save = SaveStore.Dirty || retry;
+        if (prefs && save)
+        {
+            // a win changes the level counter and the base together: they reach the disk as one
+            var files = new[] { (PrefsFileName, Prefs.Serialize()), (SaveFileName, SaveStore.Serialize()) };
+            Prefs.ClearDirty();
+            SaveStore.ClearDirty();
+            _writeFailed = !JointWrite.Write(folder, files);
+            return;
+        }
+        if (prefs) _writeFailed |= !Write(folder, PrefsFileName, Prefs.Serialize(), Prefs.ClearDirty);
+        if (save) _writeFailed |= !Write(folder, SaveFileName, SaveStore.Serialize(), SaveStore.ClearDirty);
     }
 
     internal static void EndOfFrame()
