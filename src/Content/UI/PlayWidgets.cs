@@ -8,9 +8,10 @@ using MonoScripts.UI;
 namespace DuskQuarry.Content.UI;
 
 /// <summary>
-/// The small widgets of the in-game screen: the level caption left of the gold counter, the frame-rate
-/// readout right of it, the seconds of daylight under the dial, the steering hint low in the middle and
-/// the first night's hint above it. None of them takes a finger.
+/// The small widgets of the in-game screen: the level caption left of the gold counter (right of it in a
+/// wide window), the frame-rate readout at the top right, the seconds of daylight under the dial, the
+/// steering hint low in the middle above the build menu and the first night's hint above it (under the
+/// readout in a wide window, where the dial's banners would drop onto it). None of them takes a finger.
 /// </summary>
 public static class PlayWidgets
 {
@@ -20,13 +21,13 @@ public static class PlayWidgets
 
     public sealed record Parts(CurrentLevelText Caption, DebugFPS Fps, DayCountdownText Countdown, FingerTutorial Hint, NightHint NightHint);
 
-    /// <param name="panel">the in-game panel</param>
+    /// <param name="panel">the in-game panel's HUD frame</param>
     /// <param name="dial">the day and night dial's container, which the countdown moves with</param>
     public static Parts Build(Transform panel, Transform dial)
     {
-        var top = new Vector2(0.5f, 1f);
         var captionText = UiKit.Label("Level Caption", panel, new Vector2(0f, 1f), new Vector2(180f, -110f), new Vector2(300f, 90f),
             "", 52f, Palette.UiText, bold: true, outline: true);
+        UiKit.Place(captionText, new Vector2(0f, 1f), new Vector2(180f, -110f), new Vector2(0f, 1f), new Vector2(650f, -110f));
         var caption = captionText.gameObject.AddComponent<CurrentLevelText>();
         caption.text = captionText;
 
@@ -55,6 +56,7 @@ public static class PlayWidgets
         tutorial.canvasGroup = hint.gameObject.AddComponent<CanvasGroup>();
 
         var night = Plate("Night Hint", panel, new Vector2(0f, 720f), new Vector2(940f, 230f));
+        UiKit.Place(night, new Vector2(0.5f, 0f), new Vector2(0f, 720f), new Vector2(1f, 1f), new Vector2(-500f, -330f));
         var nightLine = UiKit.Label("Line", night.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880f, 200f), NightHintText, 50f,
             Palette.UiText, outline: true);
         nightLine.wrap = true;

@@ -54,6 +54,31 @@ public static class UiKit
     public static RectTransform SafeArea(Transform canvas)
         => Rect("Safe Area", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight));
 
+    /// <summary>
+    /// The whole window at the HUD's scale, under a panel of the safe area: what belongs at the window's
+    /// edges and corners (counters, the dial, the readout, the build menu) is anchored here, the 9:16 area
+    /// keeps what must stay clear around the miner. Place an element differently in a wide window with
+    /// <see cref="Place"/>.
+    /// </summary>
+    public static RectTransform HudFrame(Transform panel)
+    {
+        var rt = Rect("HUD Frame", panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight));
+        rt.gameObject.AddComponent<ScreenFrame>();
+        return rt;
+    }
+
+    /// <summary>Where an element of the HUD frame sits in a tall window and in a wide one.</summary>
+    public static T Place<T>(T element, Vector2 tallAnchor, Vector2 tallPosition, Vector2 wideAnchor, Vector2 widePosition) where T : Component
+    {
+        var placement = element.gameObject.AddComponent<FramePlacement>();
+        placement.tallAnchor = tallAnchor;
+        placement.tallPosition = tallPosition;
+        placement.wideAnchor = wideAnchor;
+        placement.widePosition = widePosition;
+        placement.Place(wide: false);
+        return element;
+    }
+
     /// <summary>Marks the screen's main button, which Enter and Space press.</summary>
     public static Button Main(Button button)
     {

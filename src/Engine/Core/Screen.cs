@@ -21,6 +21,27 @@ public static class Screen
     public static float ReferenceScale(int windowWidth, int windowHeight)
         => MathF.Min(Math.Max(1, windowWidth) / ReferenceWidth, Math.Max(1, windowHeight) / ReferenceHeight);
 
+    /// <summary>The short side the HUD is laid out for in a wide window.</summary>
+    public const float HudShortSide = 1440f;
+
+    /// <summary>A window at least this much wider than tall (16:10 and wider) gets the HUD's wide layout.</summary>
+    public const float WideAspect = 1.6f;
+
+    public static bool IsWide(int windowWidth, int windowHeight) => Math.Max(1, windowWidth) >= WideAspect * Math.Max(1, windowHeight);
+
+    /// <summary>
+    /// Window pixels per HUD unit: the reference scale up to a 16:10 window, so the HUD looks as it always
+    /// did in portrait and has the 1920 units of height its stack needs; in a wide window the short side
+    /// counts as <see cref="HudShortSide"/> units, so the text grows with the window instead of shrinking
+    /// into the 9:16 column.
+    /// </summary>
+    public static float HudScale(int windowWidth, int windowHeight)
+    {
+        float reference = ReferenceScale(windowWidth, windowHeight);
+        if (!IsWide(windowWidth, windowHeight)) return reference;
+        return MathF.Max(reference, Math.Max(1, windowHeight) / HudShortSide);
+    }
+
     /// <summary>A distance in window pixels measured in reference pixels.</summary>
     public static Vector2 ToReference(Vector2 pixels) => pixels / referenceScale;
 

@@ -55,8 +55,8 @@ public sealed class BasePart
         }
         var save = root.AddComponent<BaseSaveAndLoad>();
 
-        // the menu lives on the play screen, so it shows and hides with it
-        var parts = BuildMenuPanel.Build(scene.Get<UiPart>().Progress.Screen.panel!.transform);
+        // the menu lives on the play screen's HUD frame, so it shows and hides with it and keeps to the window's bottom
+        var parts = BuildMenuPanel.Build(scene.Get<UiPart>().Progress.Hud);
         var menu = parts.Root.gameObject.AddComponent<UIBuilding>();
         menu.playerBase = save;
         (menu.defender, menu.defenderPriceText) = (parts.Defences, parts.DefencesPrice);

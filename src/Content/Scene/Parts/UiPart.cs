@@ -28,7 +28,7 @@ public sealed class UiPart
         var safe = UiKit.SafeArea(go.transform);
         var animation = PanelAnimation.Build();
         var progress = ProgressPanel.Build(safe, animation, scene.Gold);
-        var widgets = PlayWidgets.Build(progress.Screen.transform, progress.Timer.parent!);
+        var widgets = PlayWidgets.Build(progress.Hud, progress.Timer.parent!);
         var menu = MainMenuPanel.Build(safe, animation);
         var win = EndPanels.BuildWin(safe, animation);
         var (fail, failHint) = EndPanels.BuildFail(safe, animation);
