@@ -10,14 +10,12 @@ namespace DuskQuarry.Content.UI;
 
 /// <summary>
 /// The pages offered while the character stands at a building: the choice of archer or cannon tower, and
-/// the next level of a wall or tower. A page floats over the character's head (who stands at the
-/// building that opened it), faces the camera and is big enough to read and press at 540 × 960.
+/// the next level of a wall or tower. A page stands beside the character (who stands at the building
+/// that opened it), faces the camera and is big enough to read and press at 540 × 960.
 /// </summary>
 public static class StorePages
 {
     public const float Width = 360f, Height = 190f;
-    /// <summary>Where the page floats above the character's feet.</summary>
-    public static readonly Vector3 AboveHead = new(0f, 2.3f, 0.4f);
     private const float ButtonHeight = 150f;
 
     public static Template<StorePage> TowerChoice() => new("Tower Choice Page", () =>
@@ -36,29 +34,18 @@ public static class StorePages
         return page;
     });
 
-    // a wall's page and a tower's page opened together (their zones touch) stand side by side
-    private const float RowGap = 20f;
-
     private static (StorePage Page, RectTransform Body) Shell(string name)
     {
         var root = WorldCanvas.Build(name, null, Vector3.Zero, new Vector2(Width, Height), takesFingers: true);
         var body = UiKit.Fill("Body", root);
         var group = body.gameObject.AddComponent<CanvasGroup>();
         UiKit.Box("Back", body, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, Height), Palette.UiDark, radius: 28f);
-        // over the head of whoever stands at the building
-        var follow = root.gameObject.AddComponent<PositionConstraint>();
-        follow.translationOffset = AboveHead;
-        var row = root.gameObject.AddComponent<PageRow>();
-        row.follow = follow;
-        row.offset = AboveHead;
-        // along the page's own right, which faces the camera, so the row runs straight across the screen
-        row.step = Vector3.Transform(Vector3.UnitX, root.rotation) * (Width + RowGap) * WorldCanvas.Scale;
+        // beside whoever stands at the building, clear of him and of a zombie at his side; one page at a time
+        var place = root.gameObject.AddComponent<PagePlacement>();
+        place.visibility = root.gameObject.AddComponent<CanvasGroup>();
+        place.size = new Vector2(Width, Height) * WorldCanvas.Scale;
         var player = PlayerCharacter.GetTransform();
-        if (player != null)
-        {
-            follow.AddSource(new ConstraintSource(player, 1f));
-            root.position = player.position + follow.translationOffset;
-        }
+        if (player != null) root.position = player.position + new Vector3(0f, 2.3f, 0f);
         var page = root.gameObject.AddComponent<StorePage>();
         page.canvasGroup = group;
         return (page, body);

@@ -20,6 +20,8 @@ public sealed class AudioPart
         audio.dayMusicSource = Child(go.transform, "Day Music", GameClips.DayMusic, AudioTuning.DayMusicVolume, loop: true);
         audio.nightMusicSource = Child(go.transform, "Night Music", GameClips.NightMusic, AudioTuning.NightMusicVolume, loop: true);
         audio.soundSource = Child(go.transform, "Jingles", null, 1f, loop: false);
+        audio.effectSource = Child(go.transform, "Effects", null, 1f, loop: false);
+        audio.effectSource.channel = AudioChannel.Effects;
         audio.winClip = GameClips.WinJingle;
         audio.failClip = GameClips.FailJingle;
         return new AudioPart { Controller = audio };

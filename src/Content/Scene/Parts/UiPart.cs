@@ -18,6 +18,8 @@ public sealed class UiPart
     public required Text FailHint { get; init; }
     /// <summary>The in-game widgets; the host shows the frame-rate readout when the player asks for it.</summary>
     public required PlayWidgets.Parts Widgets { get; init; }
+    /// <summary>The miner's health on the play screen, with the window's bite edges.</summary>
+    public required HealthHud Health { get; init; }
 
     public static UiPart Build(SceneContext scene)
     {
@@ -29,6 +31,8 @@ public sealed class UiPart
         var animation = PanelAnimation.Build();
         var progress = ProgressPanel.Build(safe, animation, scene.Gold);
         var widgets = PlayWidgets.Build(progress.Hud, progress.Timer.parent!);
+        var health = HealthWidget.Build(progress.Hud, go.transform);
+        health.player = scene.Get<HomePart>().Player.GetComponent<MonoScripts.Characters.PlayerController>();
         var menu = MainMenuPanel.Build(safe, animation);
         var win = EndPanels.BuildWin(safe, animation);
         var (fail, failHint) = EndPanels.BuildFail(safe, animation);
@@ -43,7 +47,7 @@ public sealed class UiPart
         menu.buttonStart!.onClick.AddListener(StartGame);
         win.buttonNext!.onClick.AddListener(StartGame);
         fail.buttonRestart!.onClick.AddListener(StartGame);
-        return new UiPart { Manager = manager, Menu = menu, Progress = progress, Win = win, Fail = fail, FailHint = failHint, Widgets = widgets };
+        return new UiPart { Manager = manager, Menu = menu, Progress = progress, Win = win, Fail = fail, FailHint = failHint, Widgets = widgets, Health = health };
     }
 
     private static void StartGame()

@@ -78,6 +78,14 @@ public class StorePage : Behaviour
         if (secondPrice.IsAlive()) secondPrice.text = priceSecond;
     }
 
+    /// <summary>Names the building the page is for: of the pages open together, the nearest building's shows.</summary>
+    public StorePage For(Transform building)
+    {
+        var place = GetComponent<PagePlacement>();
+        if (place != null) place.Building = building;
+        return this;
+    }
+
     private void PressFirst() => Press(0);
 
     private void PressSecond() => Press(1);

@@ -157,7 +157,7 @@ public class Towers : Behaviour, ITriggerable, ISaveable
         var archerText = prices.archerBuildingPrice.level_1.price.ToString();
         var cannonText = prices.cannonBuildingPrice.level_1.price.ToString();
         if (_currentStorePage.IsAlive()) DestroyImmediate(_currentStorePage.gameObject);
-        _currentStorePage = storePage.Instantiate();
+        _currentStorePage = storePage.Instantiate().For(transform);
         _currentStorePage.Init(archerText, cannonText, onChoice);
     }
 
@@ -195,7 +195,7 @@ public class Towers : Behaviour, ITriggerable, ISaveable
         var next = GetNextPriceOnNull();
         if (!tower.IsAlive() || next == null || upgradePage == null) return;
         if (_currentUpgradePage.IsAlive()) DestroyImmediate(_currentUpgradePage.gameObject);
-        _currentUpgradePage = upgradePage.Instantiate();
+        _currentUpgradePage = upgradePage.Instantiate().For(transform);
         bool affordable = Inventory.current.IsAlive() && Inventory.current.HasItems(next.item, next.price);
         _currentUpgradePage.Init(next.price.ToString(), affordable, _ =>
         {

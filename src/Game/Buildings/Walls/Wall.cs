@@ -65,7 +65,7 @@ public class Wall : UpgradeableBuilding, ITriggerable
         var next = GetNextPriceOnNull();
         if (next == null || upgradePage == null) return;
         if (_currentUpgradePage.IsAlive()) _currentUpgradePage.Hide();
-        var page = upgradePage.Instantiate();
+        var page = upgradePage.Instantiate().For(transform);
         _currentUpgradePage = page;
         _currentUpgradePageNoneStatic = page;
         bool affordable = Inventory.current.IsAlive() && Inventory.current.HasItems(next.item, next.price);

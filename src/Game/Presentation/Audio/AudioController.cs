@@ -26,6 +26,8 @@ public class AudioController : Behaviour
     public AudioSource? soundSource;
     public AudioSource? dayMusicSource;
     public AudioSource? nightMusicSource;
+    /// <summary>Plays the game's own cues (the miner's bites, the low-health warning) as effects.</summary>
+    public AudioSource? effectSource;
     public AudioClip? winClip;
     public AudioClip? failClip;
 
@@ -129,6 +131,12 @@ public class AudioController : Behaviour
         // the fail clip times the night music's return after either jingle
         float delay = failClip?.length ?? 0f;
         Fade(nightMusicSource, _nightMusicVolume, QuickFadeSeconds)?.SetDelay(delay);
+    }
+
+    /// <summary>Plays a short cue over whatever else sounds; a missing clip or source is silence.</summary>
+    public void PlayEffect(AudioClip? clip, float volume = 1f)
+    {
+        if (clip != null && effectSource.IsAlive()) effectSource.PlayOneShot(clip, volume);
     }
 
     private static Tween? Fade(AudioSource? source, float volume, float seconds)
