@@ -31,7 +31,10 @@ public static class SaveStore
         if (key == null || !_records.TryGetValue(key, out var json)) return default;
         try
         {
-            return JsonSerializer.Deserialize<T>(json, Options);
+            var value = JsonSerializer.Deserialize<T>(json, Options);
+            // a record is never saved as null: one that holds it was damaged
+            if (value is null) Log.Warning($"save record '{key}' holds null; read as nothing");
+            return value;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {

@@ -234,4 +234,102 @@ public class BaseSaveTests
         Assert.False(playerBase.walls[0].IsBuilded);
         Assert.True(playerBase.walls[0].mark!.activeSelf);
     }
+
+    [Fact]
+    public void Part_payments_come_back_after_a_win_a_loss_and_a_restart()
+    {
+        var f = new BaseFixture(gold: 3);
+        var playerBase = SmallBase(f);
+        var wall = playerBase.walls[0];
+        var slot = playerBase.towers[0];
+        // 3 of the wall's 5 by standing, then the archer chosen and 6 of its 10
+        wall.Build();
+        Assert.True(f.Host.RunUntil(() => !wall.IsBuying, 200));
+        Assert.Equal(3, wall.ItemCount);
+        slot.Build();
+        Pages().Single().firstButton!.onClick.Invoke();
+        f.SetGold(6);
+        slot.archerTower!.Build();
+        Assert.True(f.Host.RunUntil(() => !slot.archerTower.IsBuying, 200));
+        Assert.Equal(6, slot.archerTower.ItemCount);
+        Win(f);
+
+        // the next level spends the rest and loses; the loss brings back the base as the win left it
+        f.SetGold(WallL1);
+        wall.Build();
+        Assert.True(f.Host.RunUntil(() => wall.IsBuilded, 200));
+        Lose(f);
+        AssertPartPaid(playerBase);
+
+        // a restart of the program reads the same records
+        EngineObject.DestroyImmediate(playerBase.gameObject);
+        AssertPartPaid(SmallBase(f));
+    }
+
+    private static void AssertPartPaid(BaseSaveAndLoad playerBase)
+    {
+        var (wall, slot) = (playerBase.walls[0], playerBase.towers[0]);
+        Assert.False(wall.IsBuilded);
+        Assert.Equal(WallL1 - 3, wall.GetPrice());
+        Assert.Equal(TowerType.Archer, slot.SelectedTower);
+        Assert.False(slot.archerTower!.IsBuilded);
+        Assert.Equal(ArcherL1 - 6, slot.archerTower.GetPrice());
+        Assert.Equal(0, playerBase.walls[1].GetPrice() - WallL1);
+    }
+
+    [Theory]
+    [InlineData("null", "holds null", false, 0)]
+    [InlineData("{\"levelIndex\": 1}", "builded", false, 0)]
+    [InlineData("{\"builded\": true}", null, true, 0)]
+    // a record written before part payments were kept
+    [InlineData("{\"builded\": false, \"levelIndex\": 0}", null, false, 0)]
+    [InlineData("{\"builded\": false, \"paid\": 2}", null, false, 2)]
+    [InlineData("{\"builded\": false, \"paid\": 99}", "read as 4", false, WallL1 - 1)]
+    [InlineData("{\"builded\": false, \"paid\": -4}", "read as 0", false, 0)]
+    public void A_damaged_wall_record_is_warned_about_and_loads_as_it_safely_can(string json, string? warning, bool built, int paid)
+    {
+        var log = new CaptureLogSink();
+        Log.AddSink(log);
+        try
+        {
+            var f = new BaseFixture();
+            SaveStore.Save(SaveKey + UpgradeableBuilding.SavePrefix + "w1", System.Text.Json.Nodes.JsonNode.Parse(json));
+            var wall = SmallBase(f).walls[0];
+            Assert.Equal(built, wall.IsBuilded);
+            if (!built) Assert.Equal(paid, wall.ItemCount);
+            // the fixture's own texts warn too; only what is said about this wall counts
+            var warnings = log.Lines.Where(l => l.Level == LogLevel.Warning && l.Message.Contains("w1", StringComparison.Ordinal))
+                              .Select(l => l.Message).ToList();
+            if (warning == null) Assert.True(warnings.Count == 0, string.Join(" | ", warnings));
+            else Assert.Contains(warnings, w => w.Contains(warning, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+
+    [Theory]
+    [InlineData(SimpleBuilding.SavePrefix + "f1", "null")]
+    [InlineData(SimpleBuilding.SavePrefix + "f1", "{}")]
+    [InlineData(Towers.SavePrefix + "s1", "null")]
+    [InlineData(Towers.SavePrefix + "s1", "{}")]
+    public void A_null_or_flagless_fence_or_slot_record_is_warned_about_and_loads_empty(string key, string json)
+    {
+        var log = new CaptureLogSink();
+        Log.AddSink(log);
+        try
+        {
+            var f = new BaseFixture();
+            SaveStore.Save(SaveKey + key, System.Text.Json.Nodes.JsonNode.Parse(json));
+            var playerBase = SmallBase(f);
+            Assert.True(log.Contains(LogLevel.Warning, SaveKey + key));
+            Assert.False(playerBase.fences[0].IsBuilded);
+            Assert.Equal(TowerType.None, playerBase.towers[0].SelectedTower);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
 }

@@ -203,6 +203,20 @@ public abstract class BuildingBase : Behaviour, IBuildable, IDamageable
         _build = null;
     }
 
+    /// <summary>
+    /// Takes back the units a saved, unbuilt building had been paid; a count its price cannot hold is
+    /// brought into range with a warning. Returns the count now paid.
+    /// </summary>
+    internal int RestorePaid(int paid)
+    {
+        int price = Price?.price ?? 0;
+        int held = Math.Clamp(paid, 0, Math.Max(0, price - 1));
+        if (held != paid) Log.Warning($"{name}: {paid} saved as paid toward a price of {price}; read as {held}");
+        ItemCount = held;
+        if (held > 0) onUpdatePrice?.Invoke(price - held);
+        return held;
+    }
+
     /// <summary>Back to for sale with nothing paid, as before a saved state is applied.</summary>
     public void ClearImmediately()
     {

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Storage;
 using Interfaces;
@@ -11,11 +12,16 @@ public class SimpleBuilding : BuildingBase, ISaveable
     /// <summary>Middle part of the save key of simple buildings.</summary>
     public const string SavePrefix = "SAVE_S_BUILDING";
 
-    /// <summary>The saved record; nothing clears builded, so a ruin is still stored as built.</summary>
+    /// <summary>
+    /// The saved record; nothing clears builded, so a ruin is still stored as built. paid holds the units
+    /// paid toward a building not yet built (a record written before it existed reads 0).
+    /// </summary>
     [Serializable]
     public class SaveData
     {
-        public bool builded;
+        // a record without it was damaged: it must not pass for a building never bought
+        [JsonRequired] public bool builded;
+        public int paid;
     }
 
     internal string _id = "";
@@ -46,6 +52,7 @@ public class SimpleBuilding : BuildingBase, ISaveable
     public virtual void Save()
     {
         if (!_loaded) return;
+        saveData.paid = saveData.builded ? 0 : ItemCount;
         SaveStore.Save(SaveKey, saveData);
     }
 
@@ -54,6 +61,7 @@ public class SimpleBuilding : BuildingBase, ISaveable
         var record = SaveStore.Load<SaveData>(SaveKey) ?? new SaveData();
         ClearImmediately();
         if (record.builded) BuildImmediately();
+        else record.paid = RestorePaid(record.paid);
         saveData = record;
         _loaded = true;
     }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Storage;
 using Interfaces;
@@ -22,12 +23,17 @@ public abstract class UpgradeableBuilding : BuildingBase, ISaveable
         public GameObject? levelObject;
     }
 
-    /// <summary>The saved record; nothing clears builded, so a ruin is still stored as built at its level.</summary>
+    /// <summary>
+    /// The saved record; nothing clears builded, so a ruin is still stored as built at its level. paid holds
+    /// the units paid toward a building not yet built (a record written before it existed reads 0).
+    /// </summary>
     [Serializable]
     public class SaveData
     {
-        public bool builded;
+        // a record without it was damaged: it must not pass for a building never bought
+        [JsonRequired] public bool builded;
         public int levelIndex;
+        public int paid;
     }
 
     internal string _id = "";
@@ -165,6 +171,7 @@ public abstract class UpgradeableBuilding : BuildingBase, ISaveable
         if (!_loaded) return;
         Health = MaxHealth;
         RaiseHealthChange(MaxHealth, MaxHealth);
+        saveData.paid = saveData.builded ? 0 : ItemCount;
         SaveStore.Save(SaveKey, saveData);
     }
 
@@ -183,6 +190,7 @@ public abstract class UpgradeableBuilding : BuildingBase, ISaveable
             BuildImmediately();
             Upgrade(record.levelIndex);
         }
+        else record.paid = RestorePaid(record.paid);
         saveData = record;
         _loaded = true;
     }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Physics;
 using DuskQuarry.Engine.Storage;
@@ -29,7 +30,8 @@ public class Towers : Behaviour, ITriggerable, ISaveable
     [Serializable]
     public class SaveData
     {
-        public TowerType towerType = TowerType.None;
+        // a record without it was damaged: it must not pass for a slot left empty
+        [JsonRequired] public TowerType towerType = TowerType.None;
     }
 
     internal string _id = "";
