@@ -18,6 +18,8 @@ public sealed class HostOptions
     /// <summary>A heavy night for measuring: this many zombies against 12 towers and the bow; null for the game.</summary>
     public int? Night { get; internal set; }
     public bool Help { get; internal set; }
+    /// <summary>Print the version and quit.</summary>
+    public bool Version { get; internal set; }
     /// <summary>The pause menu opens on the first frame at this page ("pause" or "settings"), for pictures of it.</summary>
     public string? ShowMenu { get; internal set; }
     /// <summary>Every log line goes to the console too, not only warnings and errors.</summary>

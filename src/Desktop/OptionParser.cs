@@ -24,6 +24,7 @@ public static class OptionParser
           --height H          window height in pixels
           --show-menu PAGE    open the pause menu at PAGE (pause or settings) on the first frame
           --verbose           print every log line, not only warnings and errors
+          --version           print the game's version
           --help              show this text
         """;
 
@@ -61,6 +62,7 @@ public static class OptionParser
                 case "--demo": if (!Flag(inline, name, ref error)) return null; o.Demo = true; break;
                 case "--verbose": if (!Flag(inline, name, ref error)) return null; o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": if (!Flag(inline, name, ref error)) return null; o.Version = true; break;
                 case "--frames":
                     if (!Int(args, ref i, inline, name, 1, MaxFrames, out int frames, ref error)) return null;
                     o.Frames = frames; break;

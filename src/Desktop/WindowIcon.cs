@@ -36,12 +36,27 @@ internal static class WindowIcon
 
     public static void Apply()
     {
-        var pixels = Pixels();
-        var image = Raylib.GenImageColor(Size, Size, Color.Blank);
-        for (int i = 0; i < pixels.Length; i++)
-            if (pixels[i].A > 0) Raylib.ImageDrawPixel(ref image, i % Size, i / Size, pixels[i]);
+        var image = ToImage(Size);
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
+    }
+
+    /// <summary>Writes the icon as a PNG (the release's menu icon is one); false when it could not be written.</summary>
+    public static bool WritePng(string path, int size)
+    {
+        var image = ToImage(size);
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        return ok;
+    }
+
+    private static Image ToImage(int size)
+    {
+        var pixels = Pixels(size);
+        var image = Raylib.GenImageColor(size, size, Color.Blank);
+        for (int i = 0; i < pixels.Length; i++)
+            if (pixels[i].A > 0) Raylib.ImageDrawPixel(ref image, i % size, i / size, pixels[i]);
+        return image;
     }
 
     private static Color Lerp(Color a, Color b, float t)

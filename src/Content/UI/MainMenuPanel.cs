@@ -14,6 +14,7 @@ public static class MainMenuPanel
 {
     public const string Title = "Dusk Quarry";
     public const string StartText = "Start";
+    public static string VersionText => $"version {Application.version}";
 
     public static PanelStartMenu Build(Transform canvas, AnimatorController animation)
     {
@@ -38,6 +39,8 @@ public static class MainMenuPanel
         // low, so neither the button nor the hint covers the miner on the deck at any window shape
         UiKit.Label("Hint", t, bottom, new Vector2(0f, 215f), new Vector2(960f, 170f),
             "Drag anywhere (or use W A S D) to walk.\nStand at a stone to mine it.\nEnter starts, Esc pauses.", 44f, Palette.UiText, outline: true);
+        // which build this is, for a player's bug report
+        UiKit.Label("Version", t, bottom, new Vector2(0f, 70f), new Vector2(600f, 60f), VersionText, 34f, Palette.UiText, outline: true);
 
         var screen = panel.gameObject.AddComponent<PanelStartMenu>();
         screen.panel = panel;
