@@ -25,6 +25,11 @@ public static class GameClips
     private static readonly Lazy<AudioClip> _zombieDeath = Make("Zombie Death", SoundBank.ZombieDeath);
     private static readonly Lazy<AudioClip[]> _pickHits = Variants("Pick Hit", SoundBank.PickHitVariants, SoundBank.PickHit);
     private static readonly Lazy<AudioClip[]> _groans = Variants("Groan", SoundBank.GroanVariants, SoundBank.Groan);
+    private static readonly Lazy<AudioClip[]> _goldLandings = Variants("Gold Land", SoundBank.GoldLandVariants, SoundBank.GoldLand);
+    private static readonly Lazy<AudioClip> _uiClick = Make("UI Click", SoundBank.UiClick);
+    private static readonly Lazy<AudioClip> _purchase = Make("Purchase", SoundBank.Purchase);
+    private static readonly Lazy<AudioClip> _upgrade = Make("Upgrade", SoundBank.Upgrade);
+    private static readonly Lazy<AudioClip> _waveStart = Make("Wave Start", SoundBank.WaveStart);
 
     public static AudioClip DayMusic => _dayMusic.Value;
     public static AudioClip NightMusic => _nightMusic.Value;
@@ -45,11 +50,37 @@ public static class GameClips
     public static AudioClip Impact => _impact.Value;
     public static AudioClip ZombieDeath => _zombieDeath.Value;
 
+    /// <summary>A button pressed.</summary>
+    public static AudioClip UiClick => _uiClick.Value;
+    /// <summary>A building bought outright (the till), apart from the build's own thud.</summary>
+    public static AudioClip Purchase => _purchase.Value;
+    /// <summary>A building raised a level.</summary>
+    public static AudioClip Upgrade => _upgrade.Value;
+    /// <summary>A wave of zombies beginning.</summary>
+    public static AudioClip WaveStart => _waveStart.Value;
+
+    /// <summary>Gold landing on the back, in a fresh array the caller may keep (the clips are shared).</summary>
+    public static AudioClip[] GoldLandings() => (AudioClip[])_goldLandings.Value.Clone();
+
     /// <summary>The zombie moans, in a fresh array the caller may keep (the clips are shared).</summary>
     public static AudioClip[] Groans() => (AudioClip[])_groans.Value.Clone();
 
     /// <summary>The pick strikes, in a fresh array the caller may keep (the clips are shared).</summary>
     public static AudioClip[] PickHits() => (AudioClip[])_pickHits.Value.Clone();
+
+    /// <summary>Every clip of the game, for checks and the sound tool.</summary>
+    public static IReadOnlyList<AudioClip> All()
+    {
+        var all = new List<AudioClip>
+        {
+            DayMusic, NightMusic, WinJingle, FailJingle, Pop, Build, Destroy, Coin, Hurt, Shoot, Bite, CannonBoom,
+            Blast, Impact, ZombieDeath, UiClick, Purchase, Upgrade, WaveStart,
+        };
+        all.AddRange(_goldLandings.Value);
+        all.AddRange(_groans.Value);
+        all.AddRange(_pickHits.Value);
+        return all;
+    }
 
     private static Lazy<AudioClip[]> Variants(string name, int count, Func<int, float[]> synthesise) => new(() =>
     {
