@@ -26,6 +26,27 @@ internal static class GameHost
             return ExitCodes.Failed;
         }
 
+        // two games on one folder would overwrite each other's progress
+        FolderLock? held;
+        string heldBy;
+        try { held = FolderLock.TryTake(folder, out heldBy); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: the data folder {folder} cannot be locked for this game: {e.Message}");
+            return ExitCodes.Failed;
+        }
+        if (held == null)
+        {
+            string who = heldBy.Length > 0 ? $" (process {heldBy})" : "";
+            Console.Error.WriteLine($"error: another Dusk Quarry{who} is running on the data folder {folder}; close it or give another --data-dir");
+            return ExitCodes.Failed;
+        }
+        using (held) return RunLocked(options, folder, held);
+    }
+
+    private static int RunLocked(HostOptions options, string folder, FolderLock held)
+    {
+
         // a player at the window sees only what they can act on; game.log keeps every line
         // a campaign prints its own summary; its info lines are in game.log
         bool chatty = options.Verbose || (options.Headless && options.Levels == null);
@@ -48,6 +69,7 @@ internal static class GameHost
             Application.persistentDataPath = folder;
             StorageSystem.Configure(folder);
             Log.Info($"Dusk Quarry: data in {folder}, seed {options.Seed}{(options.Bot ? ", bot" : "")}");
+            if (held.TakenOver != null) Log.Info($"{FolderLock.FileName}: {held.TakenOver}");
             if (options.Levels.HasValue) return RunCampaign(options);
             return options.Headless ? RunHeadless(options) : WindowRunner.Run(options, folder);
         }

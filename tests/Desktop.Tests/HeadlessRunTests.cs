@@ -100,4 +100,55 @@ public class HeadlessRunTests : IDisposable
         Assert.Contains("headless run ended", output.ToString());
         Assert.Matches("\"demo.runs\"[^0-9]*1", File.ReadAllText(Path.Combine(_dir, "data", StorageSystem.PrefsFileName)));
     }
+
+    [Fact]
+    public void A_second_game_on_a_held_folder_says_so_and_exits_while_the_first_plays_on_and_a_killed_ones_lock_is_taken_over()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using (var first = StartLong())
+        {
+            var (code, output) = DesktopRun.Start(_dir, "--headless", "--frames", "3", "--data-dir", "data");
+            Assert.Equal(ExitCodes.Failed, code);
+            Assert.Contains($"another Dusk Quarry (process {first.Id}) is running on the data folder", output);
+            Assert.Single(output.Trim().Split('\n'));
+            // the first is unharmed: it still ends cleanly and writes its saves
+            End(first, "TERM");
+            Assert.Equal(ExitCodes.Ok, first.ExitCode);
+            Assert.Matches("\"demo.runs\"[^0-9]*1", File.ReadAllText(Path.Combine(_dir, "data", StorageSystem.PrefsFileName)));
+        }
+        using (var killed = StartLong())
+        {
+            End(killed, "KILL");
+            var (code, output) = DesktopRun.Start(_dir, "--headless", "--demo", "--frames", "3", "--data-dir", "data", "--verbose");
+            Assert.True(code == ExitCodes.Ok, output);
+            Assert.Contains($"took over the lock of process {killed.Id}", output);
+        }
+    }
+
+    // a headless demo that runs until it is signalled, started once its scene is up
+    private System.Diagnostics.Process StartLong()
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = _dir,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "DuskQuarry.Desktop.dll"));
+        foreach (var a in new[] { "--headless", "--demo", "--frames", "10000000", "--data-dir", "data" }) info.ArgumentList.Add(a);
+        var p = System.Diagnostics.Process.Start(info)!;
+        _ = p.StandardError.ReadToEndAsync();
+        string? line;
+        while ((line = p.StandardOutput.ReadLine()) != null && !line.Contains("scene: demo")) { }
+        // drained from here on, so a full pipe never stalls it
+        _ = p.StandardOutput.ReadToEndAsync();
+        return p;
+    }
+
+    private static void End(System.Diagnostics.Process p, string signal)
+    {
+        System.Diagnostics.Process.Start("kill", new[] { "-" + signal, p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })!.WaitForExit();
+        if (!p.WaitForExit(60_000)) { p.Kill(entireProcessTree: true); Assert.Fail("the game did not stop on the signal"); }
+    }
 }
