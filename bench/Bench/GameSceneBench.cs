@@ -1,4 +1,6 @@
+using DuskQuarry.Autopilot;
 using DuskQuarry.Content.Scene;
+using DuskQuarry.Content.Scene.Parts;
 using DuskQuarry.Engine;
 using MonoScripts.Controllers;
 
@@ -18,7 +20,7 @@ public sealed class GameSceneBench : IBenchmark
     public void Run()
     {
         var host = new HeadlessHost(7, rethrow: false);
-        MainScene.Build(bot: true);
+        Pilot.Board(MainScene.Build(bot: true).Part<AutopilotPart>().Seat!);
         host.Step(WarmFrames);
         var stats = new FrameStats();
         var states = new Dictionary<GameManager.State, int>();

@@ -1,4 +1,4 @@
-namespace Game.Presentation.Bot;
+namespace DuskQuarry.Autopilot;
 
 /// <summary>The figures of one attempt at a level, from its start to its win or fail.</summary>
 public sealed class AttemptRecord

@@ -4,7 +4,7 @@ using MonoScripts.Characters;
 using MonoScripts.Controllers;
 using ScriptableScripts;
 
-namespace Game.Presentation.Bot;
+namespace DuskQuarry.Autopilot;
 
 /// <summary>
 /// Writes down the figures of every attempt from the game's own events, for the balance report and the

@@ -1,4 +1,4 @@
-namespace Game.Presentation.Bot;
+namespace DuskQuarry.Autopilot;
 
 /// <summary>How one attempt at a level ended.</summary>
 public enum AttemptResult

@@ -2,7 +2,7 @@ using DuskQuarry.Engine;
 using MonoScripts.Buildings;
 using MonoScripts.Controllers;
 
-namespace Game.Presentation.Bot;
+namespace DuskQuarry.Autopilot;
 
 /// <summary>
 /// Reads the base as a player sees it on screen (what stands, at which level, what the next step costs)

@@ -3,7 +3,7 @@ using DuskQuarry.Engine;
 using DuskQuarry.Engine.Input;
 using DuskQuarry.Engine.UI;
 
-namespace Game.Presentation.Bot;
+namespace DuskQuarry.Autopilot;
 
 /// <summary>
 /// The autopilot's one finger, through the same injected events a real finger gives: a stick held down

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Presentation.Bot;
+namespace DuskQuarry.Autopilot;
 
 /// <summary>One building of the base as a player reads it on screen: what stands, and what the next step costs.</summary>
 /// <param name="Kind">tower slot, wall or fence</param>

@@ -1,9 +1,9 @@
 using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Navigation;
-using static Game.Presentation.Bot.Ground;
+using static DuskQuarry.Autopilot.Ground;
 
-namespace Game.Presentation.Bot;
+namespace DuskQuarry.Autopilot;
 
 /// <summary>
 /// The way to a point around rocks and buildings, planned on the navigation mesh the zombies use and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Presentation.Bot;
+namespace DuskQuarry.Autopilot;
 
 /// <summary>
 /// What the autopilot buys next, as a simple plan a careful player follows: put back what the night

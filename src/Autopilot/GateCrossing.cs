@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Presentation.Bot;
+namespace DuskQuarry.Autopilot;
 
 /// <summary>
 /// The way through a standing gate, which the zombies' grid (and so the planned route) counts as solid:

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Presentation.Bot;
+namespace DuskQuarry.Autopilot;
 
 /// <summary>The autopilot plans on the ground: a world point as (x, z).</summary>
 internal static class Ground

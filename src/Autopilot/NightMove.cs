@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Presentation.Bot;
+namespace DuskQuarry.Autopilot;
 
 /// <summary>What the autopilot does at night: stand still (and let the bow shoot) or walk to a point on the ground (x, z).</summary>
 public readonly record struct NightMove(bool Stand, Vector2 Point)

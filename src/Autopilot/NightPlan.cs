@@ -1,7 +1,7 @@
 using System.Numerics;
 using DuskQuarry.Engine;
 
-namespace Game.Presentation.Bot;
+namespace DuskQuarry.Autopilot;
 
 /// <summary>
 /// Where the autopilot stands at night. It waits at its guard spot behind the towers; once a zombie is in

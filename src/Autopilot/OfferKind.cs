@@ -1,4 +1,4 @@
-namespace Game.Presentation.Bot;
+namespace DuskQuarry.Autopilot;
 
 /// <summary>The three kinds of building the base offers.</summary>
 public enum OfferKind

@@ -7,14 +7,14 @@ using MonoScripts.Buildings;
 using MonoScripts.Controllers;
 using MonoScripts.UI;
 using Game.Core;
-using static Game.Presentation.Bot.Ground;
+using static DuskQuarry.Autopilot.Ground;
 
-namespace Game.Presentation.Bot;
+namespace DuskQuarry.Autopilot;
 
 // By day: follow the plan's next purchase when the purse allows, else mine. A purchase is an errand that
 // uses whichever way a player would: the build menu when it offers this very building, else walking
 // into the building's zone, choosing on its page and standing there while the gold flows in.
-public partial class Autopilot
+public partial class Pilot
 {
     private const float ThinkEvery = 0.5f;
     private const float DuskSeconds = 7f;

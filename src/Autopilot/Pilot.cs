@@ -6,9 +6,9 @@ using Game.Characters;
 using MonoScripts.Characters;
 using MonoScripts.Controllers;
 using MonoScripts.Objects;
-using static Game.Presentation.Bot.Ground;
+using static DuskQuarry.Autopilot.Ground;
 
-namespace Game.Presentation.Bot;
+namespace DuskQuarry.Autopilot;
 
 /// <summary>
 /// Plays like a person with one finger, through the same input a finger gives: it presses whichever of
@@ -16,7 +16,7 @@ namespace Game.Presentation.Bot;
 /// until the stone is empty, and at night waits at its guard spot, stands still while a zombie is in bow
 /// range and steps away when bitten (<see cref="NightPlan"/>). Used for bot runs, balance reports and pictures.
 /// </summary>
-public partial class Autopilot : Behaviour
+public partial class Pilot : Behaviour
 {
     private const float PressEvery = 0.75f;
     private const float RetryEvery = 1f;
@@ -59,6 +59,25 @@ public partial class Autopilot : Behaviour
     private PlayerController? _watched;
 
     public Stone? Target => _target;
+
+    /// <summary>Seats a new pilot in what the scene handed over; it starts playing on the next frame.</summary>
+    public static Pilot Board(PilotSeat seat)
+    {
+        var pilot = new GameObject("Autopilot").AddComponent<Pilot>();
+        pilot.startButton = seat.StartButton;
+        pilot.nextButton = seat.NextButton;
+        pilot.restartButton = seat.RestartButton;
+        pilot.player = seat.Player;
+        pilot.miner = seat.Miner;
+        pilot.health = seat.Health;
+        pilot.bow = seat.Bow;
+        pilot.playerBase = seat.PlayerBase;
+        pilot.buildMenu = seat.BuildMenu;
+        pilot.guardSpot = seat.GuardSpot;
+        pilot.fieldMin = seat.FieldMin;
+        pilot.fieldMax = seat.FieldMax;
+        return pilot;
+    }
 
     protected override void Start()
     {

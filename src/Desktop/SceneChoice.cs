@@ -1,4 +1,6 @@
+using DuskQuarry.Autopilot;
 using DuskQuarry.Content.Scene;
+using DuskQuarry.Content.Scene.Parts;
 using DuskQuarry.Desktop.Demo;
 
 namespace DuskQuarry.Desktop;
@@ -20,6 +22,7 @@ internal static class SceneChoice
             return "demo";
         }
         parts = MainScene.Build(options.Bot);
+        if (parts.Part<AutopilotPart>().Seat is { } seat) Pilot.Board(seat);
         if (options.Night is int zombies)
         {
             NightStress.Begin(parts, zombies, HeavyNightTowers, HeavyNightProjectiles);

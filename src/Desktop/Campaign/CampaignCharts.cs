@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using DuskQuarry.Content.Tuning;
-using Game.Presentation.Bot;
+using DuskQuarry.Autopilot;
 using MonoScripts.Enemy;
 
 namespace DuskQuarry.Desktop.Campaign;

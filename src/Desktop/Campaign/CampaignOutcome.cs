@@ -1,4 +1,4 @@
-using Game.Presentation.Bot;
+using DuskQuarry.Autopilot;
 
 namespace DuskQuarry.Desktop.Campaign;
 

@@ -3,7 +3,7 @@ using DuskQuarry.Content.Scene;
 using DuskQuarry.Content.Scene.Parts;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Pooling;
-using Game.Presentation.Bot;
+using DuskQuarry.Autopilot;
 using MonoScripts.Characters;
 
 namespace DuskQuarry.Desktop.Campaign;
@@ -48,7 +48,7 @@ internal static class CampaignRun
     {
         var clock = Stopwatch.StartNew();
         var scene = MainScene.Build(bot: true);
-        var pilot = scene.Part<AutopilotPart>().Pilot;
+        var pilot = Pilot.Board(scene.Part<AutopilotPart>().Seat!);
         var recorder = new GameObject("Attempt Recorder").AddComponent<AttemptRecorder>();
         recorder.player = scene.Player.GetComponentInChildren<PlayerController>(true);
         recorder.gold = scene.Gold;

@@ -11,7 +11,7 @@ internal static class CampaignSummary
         var sb = new StringBuilder();
         sb.Append(ReportTable.Table(run.Attempts));
         sb.Append(CampaignCharts.LostPerLevel(run.Attempts));
-        int losses = run.Attempts.Count(a => a.Result == Game.Presentation.Bot.AttemptResult.Lost);
+        int losses = run.Attempts.Count(a => a.Result == DuskQuarry.Autopilot.AttemptResult.Lost);
         sb.AppendLine(CultureInfo.InvariantCulture,
             $"won {run.Wins} of {run.LevelsAsked} levels in {run.Attempts.Count} attempts ({losses} lost), " +
             $"{run.Attempts.Sum(a => a.BuildingsLost)} buildings lost; {run.GameSeconds / 60f:0.0} min of game time in {run.WallSeconds:0.0} s");

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Game.Presentation.Bot;
+using DuskQuarry.Autopilot;
 
 namespace DuskQuarry.Desktop.Campaign;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
-using DuskQuarry.Content.Scene;
+using DuskQuarry.Content.Tests.EndToEnd;
+using DuskQuarry.Autopilot;
 using DuskQuarry.Engine;
 using MonoScripts.Controllers;
 
@@ -17,14 +18,14 @@ public class StaticResetTests
     public void AfterABotRunAndAResetNoStaticFieldHoldsASceneObject()
     {
         var host = new HeadlessHost(seed: 1);
-        var scene = MainScene.Build(bot: true);
+        var scene = BotScene.Build();
         host.RunUntil(() => scene.GameManager.CurState == GameManager.State.Night, 60 * 60);
         host.Step(300);
 
         _ = new HeadlessHost(seed: 1);
 
         var held = new List<string>();
-        foreach (var assembly in new[] { typeof(World).Assembly, typeof(GameManager).Assembly })
+        foreach (var assembly in new[] { typeof(World).Assembly, typeof(GameManager).Assembly, typeof(Pilot).Assembly })
         foreach (var type in assembly.GetTypes())
         {
             if (type.ContainsGenericParameters) continue;

@@ -11,7 +11,7 @@ public class AutopilotTests
     public void LeftAloneTheAutopilotStartsTheGameAndMinesUntilNight()
     {
         var host = new HeadlessHost();
-        var scene = MainScene.Build(bot: true);
+        var scene = BotScene.Build();
         Assert.True(host.RunUntil(() => scene.GameManager.CurState == GameManager.State.OutHome, 300), "the bot never left home");
         Assert.True(host.RunUntil(() => scene.Inventory.GetCount(scene.Gold) >= 10, 60 * 30), "the bot mined too little");
         Assert.True(host.RunUntil(() => scene.GameManager.CurState == GameManager.State.Night, 60 * 46));
@@ -21,7 +21,7 @@ public class AutopilotTests
     public void BehindAClosedLineTheAutopilotGoesOutThroughTheGateToMine()
     {
         var host = new HeadlessHost();
-        var scene = MainScene.Build(bot: true);
+        var scene = BotScene.Build();
         host.Step(3);
         var bases = scene.Part<BasePart>();
         foreach (var barrier in bases.Barriers) barrier.OnLevelLoad(10);

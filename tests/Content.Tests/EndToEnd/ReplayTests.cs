@@ -36,7 +36,7 @@ public class ReplayTests
     private static List<string> Play(int seed, string extraDraw)
     {
         var host = new HeadlessHost(seed);
-        var scene = MainScene.Build(bot: true);
+        var scene = BotScene.Build();
         var digests = new List<string>();
         foreach (int checkpoint in Checkpoints)
         {

@@ -1,7 +1,7 @@
 using DuskQuarry.Content.Levels;
 using DuskQuarry.Desktop.Campaign;
 using DuskQuarry.Engine;
-using Game.Presentation.Bot;
+using DuskQuarry.Autopilot;
 
 namespace DuskQuarry.Desktop.Tests.Campaign;
 

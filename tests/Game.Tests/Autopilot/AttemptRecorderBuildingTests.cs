@@ -1,10 +1,10 @@
 using DuskQuarry.Engine;
 using DuskQuarry.Game.Tests.Buildings;
-using Game.Presentation.Bot;
+using DuskQuarry.Autopilot;
 using MonoScripts.Controllers;
 using S = MonoScripts.Controllers.GameManager.State;
 
-namespace DuskQuarry.Game.Tests.Presentation;
+namespace DuskQuarry.Game.Tests.Autopilot;
 
 public class AttemptRecorderBuildingTests
 {

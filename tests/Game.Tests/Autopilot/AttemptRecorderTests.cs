@@ -3,7 +3,7 @@ using DuskQuarry.Engine;
 using DuskQuarry.Engine.Pooling;
 using DuskQuarry.Game.Tests.Core;
 using DuskQuarry.Game.Tests.Player;
-using Game.Presentation.Bot;
+using DuskQuarry.Autopilot;
 using MonoScripts.Characters;
 using MonoScripts.Controllers;
 using MonoScripts.Enemy;
@@ -11,7 +11,7 @@ using MonoScripts.Objects;
 using ScriptableScripts;
 using S = MonoScripts.Controllers.GameManager.State;
 
-namespace DuskQuarry.Game.Tests.Presentation;
+namespace DuskQuarry.Game.Tests.Autopilot;
 
 public class AttemptRecorderTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Game.Presentation.Bot;
+using DuskQuarry.Autopilot;
 
-namespace DuskQuarry.Game.Tests.Presentation;
+namespace DuskQuarry.Game.Tests.Autopilot;
 
 public class AutopilotPlanTests
 {
