@@ -8,6 +8,7 @@ namespace DuskQuarry.Desktop;
 internal static class GameHost
 {
     public const float HeadlessFrameTime = 1f / 60f;
+    public const string LogFileName = "game.log";
 
     public static int Run(HostOptions options)
     {
@@ -53,7 +54,7 @@ internal static class GameHost
         var console = new ConsoleLogSink { MinimumLevel = chatty ? LogLevel.Info : LogLevel.Warning };
         Log.AddSink(console);
         FileLogSink? file = null;
-        try { file = new FileLogSink(Path.Combine(folder, "game.log")); Log.AddSink(file); }
+        try { file = new FileLogSink(Path.Combine(folder, LogFileName)); Log.AddSink(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"no log file in {folder}: {e.Message}");
@@ -70,7 +71,7 @@ internal static class GameHost
             StorageSystem.Configure(folder);
             Log.Info($"Dusk Quarry: data in {folder}, seed {options.Seed}{(options.Bot ? ", bot" : "")}");
             if (held.TakenOver != null) Log.Info($"{FolderLock.FileName}: {held.TakenOver}");
-            if (options.Levels.HasValue) return RunCampaign(options);
+            if (options.Levels.HasValue) return RunCampaign(options, folder);
             return options.Headless ? RunHeadless(options) : WindowRunner.Run(options, folder);
         }
         catch (Exception e)
@@ -103,8 +104,14 @@ internal static class GameHost
         return ExitCodes.Ok;
     }
 
-    private static int RunCampaign(HostOptions options)
+    private static int RunCampaign(HostOptions options, string folder)
     {
+        // a report that cannot be written is said before the run, not after half an hour of it
+        if (options.ReportPath != null && ReportFile.Problem(options.ReportPath, folder) is { } refused)
+        {
+            Log.Error($"the report cannot be written to '{options.ReportPath}': {refused}");
+            return ExitCodes.Failed;
+        }
         int levels = options.Levels!.Value;
         Log.Info($"campaign: the bot plays until it has won {levels} levels (headless)");
         var run = CampaignRun.Play(levels, HeadlessFrameTime);
@@ -114,18 +121,14 @@ internal static class GameHost
         {
             // a balance report reads the losses against what each night brought
             Console.Out.Write(CampaignCharts.ZombiesPerWave());
-            try
+            if (ReportFile.Write(options.ReportPath, folder, ReportTable.Csv(run.Attempts)) is { } failed)
             {
-                File.WriteAllText(options.ReportPath, ReportTable.Csv(run.Attempts));
-                var written = $"report: {run.Attempts.Count} rows in {Path.GetFullPath(options.ReportPath)}";
-                if (!options.Verbose) Console.Out.WriteLine(written); // the console sink prints it with --verbose
-                Log.Info(written);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                Log.Error($"the report cannot be written to '{options.ReportPath}': {e.Message}");
+                Log.Error($"the report cannot be written to '{options.ReportPath}': {failed}");
                 return ExitCodes.Failed;
             }
+            var written = $"report: {run.Attempts.Count} rows in {Path.GetFullPath(options.ReportPath)}";
+            if (!options.Verbose) Console.Out.WriteLine(written); // the console sink prints it with --verbose
+            Log.Info(written);
         }
         bool ok = failures != null ? failures.Count == 0 : run.Completed;
         return ok ? ExitCodes.Ok : ExitCodes.Failed;

@@ -4,14 +4,18 @@ using Microsoft.Win32.SafeHandles;
 namespace DuskQuarry.Engine.Storage;
 
 /// <summary>
-/// The two POSIX calls the safe file code needs that .NET does not offer: opening a file without
-/// following a link and without waiting on a pipe, and flushing a folder's entries to disk (so a
-/// rename survives a power loss). Elsewhere (Windows, an unknown platform) both step aside.
+/// The POSIX calls the safe file code needs that .NET does not offer: opening a file without
+/// following a link and without waiting on a pipe, telling a pipe or a device from a plain file, and
+/// flushing a folder's entries to disk (so a rename survives a power loss). Elsewhere (Windows, an
+/// unknown platform) they step aside.
 /// </summary>
 internal static class PosixFile
 {
     private const int ReadOnly = 0, WriteOnly = 1;
     private const int NonBlockLinux = 0x800, CloseOnExecLinux = 0x80000;
+    private const int AtCurrentFolder = -100, AtNoFollow = 0x100, NoEntry = 2, NotAFolder = 20;
+    private const uint StatxType = 0x1;
+    private const int StatxSize = 256, StatxModeOffset = 28;
     private const int NonBlockMac = 0x4, NoFollowMac = 0x100, CloseOnExecMac = 0x1000000;
 
     // O_NOFOLLOW is one of the few flags whose value differs between Linux architectures
@@ -50,6 +54,33 @@ internal static class PosixFile
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
+    /// <summary>What sits at path, the entry itself (a link is not followed); null where the system cannot say.</summary>
+    public static EntryKind? KindOf(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var buffer = new byte[StatxSize];
+        try
+        {
+            if (Statx(AtCurrentFolder, path, AtNoFollow, StatxType, buffer) != 0)
+            {
+                int errno = Marshal.GetLastPInvokeError();
+                return errno is NoEntry or NotAFolder ? EntryKind.None : null;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+        // stx_mode: a 16-bit field at the same place on every architecture
+        int type = BitConverter.ToUInt16(buffer, StatxModeOffset) & 0xF000;
+        return type switch
+        {
+            0x8000 => EntryKind.Plain,
+            0x4000 => EntryKind.Folder,
+            0xA000 => EntryKind.Link,
+            0x1000 => EntryKind.Pipe,
+            0x2000 or 0x6000 => EntryKind.Device,
+            _ => EntryKind.Other,
+        };
+    }
+
     private static int OpenFlags()
     {
         if (OperatingSystem.IsMacOS()) return NonBlockMac | NoFollowMac | CloseOnExecMac;
@@ -66,6 +97,9 @@ internal static class PosixFile
     // plain int calls: no unsafe code and no marshalling beyond the path
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+    private static extern int Statx(int folderFd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
 
     [DllImport("libc", EntryPoint = "fsync")]
     private static extern int Sync(int fd);

@@ -118,6 +118,45 @@ public static class SafeFile
         }
     }
 
+    /// <summary>What sits at path, without following a link; where the system cannot tell a pipe or device, anything not a link or folder counts as plain.</summary>
+    public static EntryKind KindOf(string path)
+    {
+        if (PosixFile.KindOf(path) is { } kind) return kind;
+        if (new FileInfo(path).LinkTarget != null) return EntryKind.Link;
+        if (Directory.Exists(path)) return EntryKind.Folder;
+        return File.Exists(path) ? EntryKind.Plain : EntryKind.None;
+    }
+
+    /// <summary>
+    /// Replaces the file at path, outside the data folder (a report), the way the game's own files are
+    /// written: a fresh temporary file beside it, flushed, then renamed over it, so a link or a pipe there
+    /// is replaced, never written through or waited on. Null when written, else why not.
+    /// </summary>
+    public static string? WriteBeside(string path, ReadOnlySpan<byte> content)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        string name = Path.GetFileName(path);
+        // a name of its own, so nothing of the user's beside the file is ever removed to make room
+        string temp = Path.Combine(folder, $".{name}.{Guid.NewGuid():N}{TempSuffix}");
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                BeforeWrite?.Invoke(name);
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            PosixFile.SyncFolder(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            TryRemove(temp);
+            return e.Message;
+        }
+    }
+
     /// <summary>Keeps an unreadable entry (a file, link, pipe or folder) as name.corrupt-time and says so.</summary>
     public static void KeepAside(string folder, string name, string reason)
         => KeepAside(folder, name, reason, "could not be read", "started from defaults");

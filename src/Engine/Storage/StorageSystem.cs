@@ -11,6 +11,9 @@ public static class StorageSystem
     public const string PrefsFileName = "prefs.json";
     public const string SaveFileName = "save.json";
 
+    /// <summary>The names storage uses in the data folder (beside them, their temporary and kept-aside copies).</summary>
+    public static readonly IReadOnlyList<string> OwnFileNames = new[] { PrefsFileName, SaveFileName, JointWrite.MarkerName, FolderLock.FileName };
+
     private static readonly string[] _bothFiles = { PrefsFileName, SaveFileName };
 
     private static bool _writeFailed;
