@@ -62,6 +62,7 @@ public sealed class BasePart
         (menu.defender, menu.defenderPriceText) = (parts.Defences, parts.DefencesPrice);
         (menu.wall, menu.wallPriceText) = (parts.Walls, parts.WallsPrice);
         (menu.fences, menu.fencesPriceText) = (parts.Fences, parts.FencesPrice);
+        (menu.defenderReasonText, menu.wallReasonText, menu.fencesReasonText) = (parts.DefencesReason, parts.WallsReason, parts.FencesReason);
         return new BasePart { Base = save, Barriers = barriers, Menu = menu, MenuParts = parts };
     }
 

@@ -132,7 +132,7 @@ public class Inventory : Behaviour
         inventory[kind] = count;
         // where the "+1" shows is looks only
         float x = LooksRandom.Range(-0.2f, 0.2f), y = LooksRandom.Range(-0.2f, 0.2f), z = LooksRandom.Range(-0.2f, 0.2f);
-        PopupText.Create(item.transform.position + new Vector3(x, y, z), "+1");
+        PopupText.Add(item.transform.position + new Vector3(x, y, z), 1);
         onItemCountChange?.Invoke(kind, count);
         if (item.IsAlive()) Pool.Despawn(item.gameObject);
     }

@@ -1,5 +1,6 @@
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Input;
+using DuskQuarry.Engine.Storage;
 using DuskQuarry.Engine.UI;
 using MonoScripts.Controllers;
 
@@ -8,11 +9,14 @@ namespace MonoScripts.UI;
 /// <summary>
 /// The steering hint: shown when the first game starts, it fades out once the player has dragged long
 /// enough (each move adds the frame time times how long that touch has lasted, so one long drag counts
-/// more than many short ones) and then removes itself, so it does not come back while the program runs.
+/// more than many short ones) and then removes itself. Once learned it is remembered in the prefs, so
+/// it does not come back at a later start either.
 /// </summary>
 public class FingerTutorial : Behaviour
 {
     public const float FadeSeconds = 1f;
+    /// <summary>Prefs key set to 1 once the player has dragged long enough.</summary>
+    public const string LearnedKey = "STEERING_HINT_LEARNED";
 
     public CanvasGroup? canvasGroup;
     public float timeToHide = 0.5f;
@@ -50,8 +54,16 @@ public class FingerTutorial : Behaviour
         FingerInput.onFingerMove -= _onFingerMove;
     }
 
+    /// <summary>True once the player has learned to steer, in this run or an earlier one.</summary>
+    public static bool Learned => Prefs.GetInt(LearnedKey) == 1;
+
     public void OnGameStart()
     {
+        if (Learned)
+        {
+            Destroy(gameObject);
+            return;
+        }
         _work = true;
         canvasGroup?.TweenFade(1f, FadeSeconds);
     }
@@ -62,6 +74,7 @@ public class FingerTutorial : Behaviour
         _timeTouch += Time.deltaTime * finger.age;
         if (_timeTouch <= timeToHide) return;
         _work = false;
+        Prefs.SetInt(LearnedKey, 1);
         if (canvasGroup.IsAlive()) canvasGroup.TweenFade(0f, FadeSeconds).OnComplete(_onHidden);
         else Destroy(gameObject);
     }

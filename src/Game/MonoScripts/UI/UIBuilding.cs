@@ -10,7 +10,8 @@ namespace MonoScripts.UI;
 
 /// <summary>
 /// The build menu: three buttons that buy or raise the least developed tower slot, wall or fence from
-/// anywhere, each showing its price and interactable exactly when the inventory holds it.
+/// anywhere, each showing its price and interactable exactly when the inventory holds it. A greyed
+/// button says why under its price: all built, locked (behind rocks still), or the gold it lacks.
 /// </summary>
 public class UIBuilding : Behaviour
 {
@@ -26,6 +27,10 @@ public class UIBuilding : Behaviour
     public Text? wallPriceText;
     public Button? fences;
     public Text? fencesPriceText;
+    /// <summary>Why each button is greyed; hidden while it can be pressed.</summary>
+    public Text? defenderReasonText;
+    public Text? wallReasonText;
+    public Text? fencesReasonText;
     /// <summary>The pending reaction to a tower slot's build, set by DefenderBuild.</summary>
     public Action? scaler;
 
@@ -92,7 +97,7 @@ public class UIBuilding : Behaviour
         int index = GetIndexSmallestTower();
         if (index < 0)
         {
-            Offer(defender, defenderPriceText, null, false);
+            Offer(defender, defenderPriceText, null, false, defenderReasonText, MenuReasons.Locked);
             return;
         }
         var slot = playerBase!.towers[index];
@@ -100,17 +105,22 @@ public class UIBuilding : Behaviour
         if (chosen.IsAlive() && !chosen.IsBuilded)
         {
             // a chosen tower not standing (never paid, or ruined) is bought back at what it still costs
-            OfferRemaining(defender, defenderPriceText, chosen);
+            OfferRemaining(defender, defenderPriceText, defenderReasonText, chosen);
             return;
         }
         var next = slot.GetNextPriceOnNull();
         if (next != null)
         {
-            Offer(defender, defenderPriceText, next.price.ToString(), Holds(next.item, next.price));
+            OfferPrice(defender, defenderPriceText, defenderReasonText, next.item, next.price);
             return;
         }
-        bool canChoose = slot.SelectedTower == Towers.TowerType.None && HoldsFirstTowerPrice();
-        Offer(defender, defenderPriceText, null, canChoose);
+        if (slot.SelectedTower != Towers.TowerType.None)
+        {
+            Offer(defender, defenderPriceText, null, false, defenderReasonText, Done(playerBase.towers));
+            return;
+        }
+        bool canChoose = HoldsFirstTowerPrice();
+        Offer(defender, defenderPriceText, null, canChoose, defenderReasonText, canChoose ? null : MenuReasons.Lacking(FirstTowerLack()));
     }
 
     public void UpdateWallPrice()
@@ -118,19 +128,19 @@ public class UIBuilding : Behaviour
         int index = GetIndexSmallestWall();
         if (index < 0)
         {
-            Offer(wall, wallPriceText, null, false);
+            Offer(wall, wallPriceText, null, false, wallReasonText, MenuReasons.Locked);
             return;
         }
         var target = playerBase!.walls[index];
         if (!target.IsBuilded)
         {
             // never bought or ruined: offered for buying (back), never for its next level
-            OfferRemaining(wall, wallPriceText, target);
+            OfferRemaining(wall, wallPriceText, wallReasonText, target);
             return;
         }
         var next = target.GetNextPriceOnNull();
-        if (next != null) Offer(wall, wallPriceText, next.price.ToString(), Holds(next.item, next.price));
-        else Offer(wall, wallPriceText, null, false);
+        if (next != null) OfferPrice(wall, wallPriceText, wallReasonText, next.item, next.price);
+        else Offer(wall, wallPriceText, null, false, wallReasonText, Done(playerBase.walls));
     }
 
     public void UpdateFencePrice()
@@ -138,27 +148,34 @@ public class UIBuilding : Behaviour
         int index = GetIndexSmallestFence();
         if (index < 0)
         {
-            Offer(fences, fencesPriceText, null, false);
+            Offer(fences, fencesPriceText, null, false, fencesReasonText, MenuReasons.Locked);
             return;
         }
         var fence = playerBase!.fences[index];
-        if (fence.Price != null && !fence.IsBuilded) OfferRemaining(fences, fencesPriceText, fence);
-        else Offer(fences, fencesPriceText, null, false);
+        if (fence.Price != null && !fence.IsBuilded) OfferRemaining(fences, fencesPriceText, fencesReasonText, fence);
+        else Offer(fences, fencesPriceText, null, false, fencesReasonText, Done(playerBase.fences));
     }
 
-    private void OfferRemaining(Button? button, Text? label, BuildingBase building)
+    private void OfferRemaining(Button? button, Text? label, Text? reason, BuildingBase building)
     {
         var price = building.Price;
         if (price == null)
         {
-            Offer(button, label, null, false);
+            Offer(button, label, null, false, reason, MenuReasons.AllBuilt);
             return;
         }
         int owed = Math.Max(0, building.GetPrice());
-        Offer(button, label, owed.ToString(), owed == 0 || Holds(price.item, owed));
+        if (owed == 0) Offer(button, label, MenuReasons.Number(owed), true, reason, null);
+        else OfferPrice(button, label, reason, price.item, owed);
     }
 
-    private static void Offer(Button? button, Text? label, string? price, bool interactable)
+    private static void OfferPrice(Button? button, Text? label, Text? reason, ItemScriptable? item, int price)
+    {
+        int lack = Math.Max(0, price - Held(item));
+        Offer(button, label, MenuReasons.Number(price), lack == 0, reason, lack == 0 ? null : MenuReasons.Lacking(lack));
+    }
+
+    private static void Offer(Button? button, Text? label, string? price, bool interactable, Text? reasonLabel, string? reason)
     {
         if (label.IsAlive())
         {
@@ -166,6 +183,31 @@ public class UIBuilding : Behaviour
             if (price != null) label.text = price;
         }
         if (button.IsAlive()) button.interactable = interactable;
+        if (reasonLabel.IsAlive())
+        {
+            reasonLabel.gameObject.SetActive(reason != null);
+            if (reason != null) reasonLabel.text = reason;
+        }
+    }
+
+    // everything open stands at its top: locked while more of the kind wait behind rocks or logs
+    private static string Done<T>(List<T> list) where T : Component
+    {
+        foreach (var building in list)
+            if (building.IsAlive() && !building.gameObject.activeInHierarchy) return MenuReasons.Locked;
+        return MenuReasons.AllBuilt;
+    }
+
+    private static int Held(ItemScriptable? item) => Inventory.current.IsAlive() && item != null ? Inventory.current.GetCount(item) : 0;
+
+    // the cheaper tower's first level, less what is held
+    private static int FirstTowerLack()
+    {
+        if (!GameManager.Instance.IsAlive()) return 0;
+        var prices = GameManager.Instance.dataGameMain.buildingPrices;
+        var archer = prices.archerBuildingPrice.level_1;
+        var cannon = prices.cannonBuildingPrice.level_1;
+        return Math.Max(0, Math.Min(archer.price - Held(archer.item), cannon.price - Held(cannon.item)));
     }
 
     private static bool Holds(ItemScriptable? item, int count)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Input;
+using DuskQuarry.Engine.Storage;
 using DuskQuarry.Engine.Tweens;
 using DuskQuarry.Engine.UI;
 using DuskQuarry.Game.Tests.Player;
@@ -96,6 +97,25 @@ public class WidgetTests
         GameManager.Instance.StartGame();
         _host.Step();
         Assert.Empty(World.FindObjectsOfType<FingerTutorial>(includeInactive: true));
+    }
+
+    [Fact]
+    public void Once_learned_the_hint_is_remembered_so_a_later_start_of_the_program_never_shows_it()
+    {
+        var hint = Hint(out _);
+        GameManager.Instance.StartGame();
+        Hold(0.25f);
+        Assert.False(FingerTutorial.Learned, "a short drag has not taught steering yet");
+        Hold(1f);
+        Assert.Equal(1, Prefs.GetInt(FingerTutorial.LearnedKey));
+
+        // the next run: a fresh hint under the same prefs
+        _host.RunSeconds(1.1f);
+        var next = Hint(out var group);
+        GameManager.Instance.StartGame();
+        _host.RunSeconds(1.1f);
+        Assert.Equal(0f, group.alpha);
+        Assert.False(next.IsAlive());
     }
 
     [Fact]
