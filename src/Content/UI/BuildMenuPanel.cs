@@ -52,8 +52,8 @@ public static class BuildMenuPanel
         price = UiKit.Label("Price", t, new Vector2(0.5f, 0f), new Vector2(24f, 46f), new Vector2(150f, 60f), "0", 50f, Palette.UiText, bold: true, outline: true);
         UiKit.Icon("Coin", price.transform, new Vector2(0f, 0.5f), new Vector2(-30f, 0f), 52f, IconNames.Coin, Palette.UiGold);
         // a sibling of the face, not a child, so the greyed face's tint does not dim it
-        reason = UiKit.Label("Reason", root, new Vector2(0.5f, 0.5f), new Vector2(x, ButtonHeight / 2f + 34f), new Vector2(ButtonWidth + 20f, 56f), "",
-            40f, Palette.UiGold, bold: true, outline: true);
+        reason = UiKit.Label(title + " Reason", root, new Vector2(0.5f, 0.5f), new Vector2(x, ButtonHeight / 2f + 26f), new Vector2(ButtonWidth + 20f, 48f), "",
+            38f, Palette.UiGold, bold: true, outline: true);
         reason.gameObject.SetActive(false);
         return button;
     }

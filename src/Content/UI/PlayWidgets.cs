@@ -42,7 +42,8 @@ public static class PlayWidgets
         var countdown = left.gameObject.AddComponent<DayCountdownText>();
         countdown.text = left;
 
-        var hint = Plate("Steering Hint", panel, new Vector2(0f, 430f), new Vector2(820f, 220f));
+        // high enough that a greyed menu button's reason over its top edge stays clear of it
+        var hint = Plate("Steering Hint", panel, new Vector2(0f, 470f), new Vector2(820f, 220f));
         UiKit.Label("Line", hint.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(780f, 90f), SteeringHint, 64f,
             Palette.UiText, bold: true, outline: true);
         UiKit.Label("Keys", hint.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -55f), new Vector2(780f, 60f), SteeringKeys, 44f,
@@ -55,8 +56,8 @@ public static class PlayWidgets
         var tutorial = hint.gameObject.AddComponent<FingerTutorial>();
         tutorial.canvasGroup = hint.gameObject.AddComponent<CanvasGroup>();
 
-        var night = Plate("Night Hint", panel, new Vector2(0f, 720f), new Vector2(940f, 230f));
-        UiKit.Place(night, new Vector2(0.5f, 0f), new Vector2(0f, 720f), new Vector2(1f, 1f), new Vector2(-500f, -330f));
+        var night = Plate("Night Hint", panel, new Vector2(0f, 745f), new Vector2(940f, 230f));
+        UiKit.Place(night, new Vector2(0.5f, 0f), new Vector2(0f, 745f), new Vector2(1f, 1f), new Vector2(-500f, -330f));
         var nightLine = UiKit.Label("Line", night.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880f, 200f), NightHintText, 50f,
             Palette.UiText, outline: true);
         nightLine.wrap = true;

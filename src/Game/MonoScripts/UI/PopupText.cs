@@ -48,7 +48,9 @@ public class PopupText : Behaviour
     public static PopupText? Add(Vector3 worldPosition, int amount)
     {
         var camera = Camera.main;
-        var screen = camera.IsAlive() ? camera.WorldToScreenPoint(worldPosition) : worldPosition;
+        // without a camera nothing is on screen to be close on: each stays its own
+        if (!camera.IsAlive()) return Create(worldPosition, Plus(amount));
+        var screen = camera.WorldToScreenPoint(worldPosition);
         float reach = MergePixels * Screen.height / 960f;
         for (int i = _counting.Count - 1; i >= 0; i--)
         {
