@@ -56,4 +56,21 @@ public static class DayPlan
         if (MathF.Abs(da - db) > 1e-4f) return da < db;
         return a.Kind != b.Kind ? a.Kind < b.Kind : a.Index < b.Index;
     }
+
+    /// <summary>
+    /// What a player without a plan buys: the nearest building within reach whose next step the purse
+    /// pays now, whatever it is; null when nothing near can be paid.
+    /// </summary>
+    public static BotOffer? FirstNear(ReadOnlySpan<BotOffer> offers, int purse, Vector2 me, float within)
+    {
+        BotOffer? best = null;
+        float bestSqr = within * within;
+        foreach (var o in offers)
+        {
+            if (!o.HasNext || o.Price > purse) continue;
+            float sqr = Vector2.DistanceSquared(o.Position, me);
+            if (sqr <= bestSqr) { bestSqr = sqr; best = o; }
+        }
+        return best;
+    }
 }

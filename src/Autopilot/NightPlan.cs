@@ -31,11 +31,12 @@ public static class NightPlan
     /// <param name="hunt">none has been in range for a while: go and find one</param>
     /// <param name="min">one corner of the walkable field</param>
     /// <param name="max">the other corner</param>
+    /// <param name="wary">it steps away from a zombie about to bite, not only once bitten</param>
     public static NightMove Decide(Vector2 me, Vector2 guard, ReadOnlySpan<Vector2> zombies, float range, bool bitten, bool hunt,
-                                   Vector2 min, Vector2 max)
+                                   Vector2 min, Vector2 max, bool wary = true)
     {
         float nearest = Nearest(me, zombies);
-        if (bitten || nearest < TooClose) return NightMove.WalkTo(Away(me, guard, zombies, min, max));
+        if (bitten || wary && nearest < TooClose) return NightMove.WalkTo(Away(me, guard, zombies, min, max));
         if (nearest <= range) return NightMove.StandStill(me);
         if (hunt && zombies.Length > 0)
         {

@@ -18,6 +18,8 @@ public partial class Pilot
 {
     private const float ThinkEvery = 0.5f;
     private const float DuskSeconds = 7f;
+    /// <summary>How much sooner than the expert's dusk a newcomer stops mining and goes home.</summary>
+    private const float NewcomerHomeEarly = 3f;
     private const float GiveUpAfter = 15f;
     private const float NoProgressFor = 2.5f;
     private const float LeeOfWall = 1.4f, TowardsGap = 0.8f;
@@ -66,7 +68,7 @@ public partial class Pilot
 
     private void Day()
     {
-        if (AvoidScouts()) return;
+        if (style.KnowsTricks ? AvoidScouts() : Flinch()) return;
         if (playerBase.IsAlive())
         {
             if (_errand != null)
@@ -78,10 +80,61 @@ public partial class Pilot
             if (_think <= 0f)
             {
                 _think = ThinkEvery;
-                if (TryStartErrand()) return;
+                if (style.FollowsPlan ? TryStartErrand() : TryBuyNear()) return;
+            }
+            // with the night coming, a newcomer heads home, buying on the way what it can pay
+            if (!style.FollowsPlan && _dayLeft < DuskSeconds + NewcomerHomeEarly)
+            {
+                if (Vector2.Distance(Flat(player!.transform.position), guardSpot) > NightPlan.AtGuard) WalkTo(new Vector3(guardSpot.X, 0f, guardSpot.Y));
+                else _hands.Stand(Time.time);
+                return;
             }
         }
         Mine();
+    }
+
+    // a newcomer does not see a scout coming; bitten, it steps away from it (late, as its hands are)
+    private bool Flinch()
+    {
+        float now = Time.time;
+        if (now < _stepUntil)
+        {
+            WalkTo(new Vector3(_stepTo.X, 0f, _stepTo.Y));
+            return true;
+        }
+        if (now - _bittenAt >= BittenFor) return false;
+        _dayEnemies.Clear();
+        World.FindObjectsOfType(_dayEnemies);
+        int n = LiveEnemies(_dayEnemies);
+        _dayEnemies.Clear();
+        if (n == 0) return false;
+        _errand = null;
+        _target = null;
+        _stepTo = NightPlan.Away(Flat(player!.transform.position), guardSpot, _zombies.AsSpan(0, n), fieldMin, fieldMax);
+        _stepUntil = now + StepFor;
+        _route.Clear();
+        WalkTo(new Vector3(_stepTo.X, 0f, _stepTo.Y));
+        return true;
+    }
+
+    // no plan: the nearest building it can pay for now, if one is near, bought by walking into its zone
+    private bool TryBuyNear()
+    {
+        var inventory = Inventory.current;
+        if (!inventory.IsAlive()) return false;
+        var offers = _reader.Read(playerBase!);
+        for (int i = offers.Count - 1; i >= 0; i--)
+            if (_outOfReach.Contains((offers[i].Kind, offers[i].Index))) offers.RemoveAt(i);
+        float within = _dayLeft < DuskSeconds + NewcomerHomeEarly ? float.MaxValue : style.BuysWithin;
+        var choice = DayPlan.FirstNear(CollectionsMarshal.AsSpan(offers), inventory.GetCount(inventory.gold), Flat(player!.transform.position), within);
+        if (choice == null) return false;
+        if (!Reachable(choice.Value))
+        {
+            _outOfReach.Add((choice.Value.Kind, choice.Value.Index));
+            return false;
+        }
+        BeginErrand(choice.Value, Way.Zone);
+        return true;
     }
 
     // a scout that has seen the miner chases it by day: run, towards home and the towers, until it gives up
@@ -133,7 +186,13 @@ public partial class Pilot
                 return false;
             }
         }
-        _errand = choice;
+        BeginErrand(choice.Value, way);
+        return true;
+    }
+
+    private void BeginErrand(BotOffer offer, Way way)
+    {
+        _errand = offer;
         _errandStart = _closerAt = Time.time;
         _closest = float.MaxValue;
         _atBuildingSince = -1f;
@@ -141,7 +200,6 @@ public partial class Pilot
         _menuTapped = false;
         _way = way;
         _route.Clear();
-        return true;
     }
 
     private void EndErrand(bool bought)
@@ -168,7 +226,7 @@ public partial class Pilot
         if (Time.time - _errandStart > GiveUpAfter || Time.time - _closerAt > NoProgressFor)
         {
             // walled in, or stuck on the way: the menu, if it offers this one, else not again today
-            if (_way == Way.Zone && MenuTargets(offer))
+            if (_way == Way.Zone && style.FollowsPlan && MenuTargets(offer))
             {
                 _way = Way.Menu;
                 _errandStart = _closerAt = Time.time;
@@ -199,13 +257,17 @@ public partial class Pilot
         ZoneStep(building, offer);
     }
 
-    // the choice page: archer or cannon as the plan has it; the upgrade page: the upgrade, if it can be paid
+    // the choice page: archer or cannon as the plan has it (without a plan the first it can pay); the
+    // upgrade page: the upgrade, if it can be paid
     private void AnswerPage(StorePage page, BotOffer offer)
     {
         _finger.Lift();
         if (_pressCooldown > 0f) return;
         Button? press = null;
-        if (page.secondButton.IsAlive() && page.secondButton.gameObject.activeSelf)
+        bool choice = page.secondButton.IsAlive() && page.secondButton.gameObject.activeSelf;
+        if (choice && !style.FollowsPlan)
+            press = page.firstButton.IsAlive() && page.firstButton.IsInteractable() ? page.firstButton : page.secondButton;
+        else if (choice)
             press = BaseReader.KindFor(playerBase!) == Towers.TowerType.Cannon ? page.secondButton : page.firstButton;
         else if (offer.Level > 0 && !offer.Ruined) press = page.firstButton;
         if (press == null || !press.IsInteractable())
@@ -241,7 +303,7 @@ public partial class Pilot
         var standing = StandingPurchase(building, offer);
         if (standing != null && standing.IsBuying)
         {
-            _finger.Lift();
+            _hands.Stand(Time.time);
             return;
         }
         // a purchase that stopped for want of gold waits for more mining
@@ -270,7 +332,7 @@ public partial class Pilot
         if (d <= AtBuilding || (standing == null && d <= AtBuilding * 2f))
         {
             _closerAt = Time.time;
-            _finger.Lift();
+            _hands.Stand(Time.time);
             if (_atBuildingSince < 0f) _atBuildingSince = Time.time;
             else if (Time.time - _atBuildingSince > StuckAfter)
             {

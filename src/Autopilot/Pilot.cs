@@ -14,7 +14,8 @@ namespace DuskQuarry.Autopilot;
 /// Plays like a person with one finger, through the same input a finger gives: it presses whichever of
 /// its buttons is on screen, by day walks the miner around rocks to the nearest stone and stands there
 /// until the stone is empty, and at night waits at its guard spot, stands still while a zombie is in bow
-/// range and steps away when bitten (<see cref="NightPlan"/>). Used for bot runs, balance reports and pictures.
+/// range and steps away when bitten (<see cref="NightPlan"/>). How well it does each is its
+/// <see cref="style"/>: the expert's, or a newcomer's. Used for bot runs, balance reports and pictures.
 /// </summary>
 public partial class Pilot : Behaviour
 {
@@ -25,8 +26,11 @@ public partial class Pilot : Behaviour
     private const float ScoutKeepOff = 5f;
     /// <summary>How long a bite counts as just now, and how long one step away is kept to.</summary>
     private const float BittenFor = 0.5f, StepFor = 0.8f;
-    /// <summary>Seconds with zombies about but none in range before the autopilot goes after them.</summary>
-    private const float HuntAfter = 8f;
+    /// <summary>Seconds a newcomer looks at a screen before pressing its button, on top of its reaction.</summary>
+    private const float ReadFor = 0.5f;
+    /// <summary>Walking this long without moving 5 cm is being stuck.</summary>
+    private const float StuckFor = 1.5f, StuckMoveSqr = 0.05f * 0.05f;
+    private const int GiveUpStoneAfter = 2;
 
     public Button? startButton;
     public Button? nextButton;
@@ -42,8 +46,18 @@ public partial class Pilot : Behaviour
     public Vector2 fieldMin = new(-7.5f, -8.5f), fieldMax = new(7.5f, 18.5f);
     /// <summary>Seconds before the first press, so the title can be seen.</summary>
     public float startDelay = 0.5f;
+    /// <summary>How it plays: the expert, or a newcomer.</summary>
+    public PilotStyle style = PilotStyle.Expert;
 
     private readonly BotFinger _finger = new();
+    private BotHands _hands = null!;
+    private RandomStream? _random;
+    private Button? _seenButton;
+    private int _walkedAt = -2, _detours;
+    private Vector3 _walkedFrom;
+    private float _stuckFor;
+    private int _stuckOnTarget;
+    private readonly HashSet<Stone> _skipped = new();
     private readonly BotRoute _route = new();
     private float _pressCooldown;
     private float _retry;
@@ -61,9 +75,12 @@ public partial class Pilot : Behaviour
     public Stone? Target => _target;
 
     /// <summary>Seats a new pilot in what the scene handed over; it starts playing on the next frame.</summary>
-    public static Pilot Board(PilotSeat seat)
+    /// <param name="seat">what the scene handed over</param>
+    /// <param name="style">how it plays; the expert when not given</param>
+    public static Pilot Board(PilotSeat seat, PilotStyle? style = null)
     {
         var pilot = new GameObject("Autopilot").AddComponent<Pilot>();
+        pilot.style = style ?? PilotStyle.Expert;
         pilot.startButton = seat.StartButton;
         pilot.nextButton = seat.NextButton;
         pilot.restartButton = seat.RestartButton;
@@ -82,6 +99,9 @@ public partial class Pilot : Behaviour
     protected override void Start()
     {
         _pressCooldown = startDelay;
+        // a newcomer's own stream, seeded from the game's, so its slips replay with the seed
+        _random = style.Reacts || style.SteerError > 0f ? new RandomStream((int)GameRandom.NextUInt()) : null;
+        _hands = new BotHands(_finger, style, _random);
         TimeController.onTick += OnDayTick;
         if (!health.IsAlive()) return;
         health.onDamage += OnBitten;
@@ -114,6 +134,7 @@ public partial class Pilot : Behaviour
         {
             _errand = null;
             _outOfReach.Clear();
+            _skipped.Clear();
             _target = null;
             _dayEnemies.Clear();
             _dayLeft = float.PositiveInfinity;
@@ -133,14 +154,14 @@ public partial class Pilot : Behaviour
             return;
         }
         float range = bow.IsAlive() ? bow.radius : 0f;
-        var guard = GuardSpot();
+        var guard = style.KnowsTricks ? GuardSpot() : guardSpot;
         var zombies = _zombies.AsSpan(0, n);
         if (n == 0 || NightPlan.Nearest(me, zombies) <= range) _inRangeAt = now;
-        bool hunt = now - _inRangeAt > HuntAfter;
-        var move = NightPlan.Decide(me, guard, zombies, range, now - _bittenAt < BittenFor, hunt, fieldMin, fieldMax);
+        bool hunt = now - _inRangeAt > style.HuntAfter;
+        var move = NightPlan.Decide(me, guard, zombies, range, now - _bittenAt < BittenFor, hunt, fieldMin, fieldMax, wary: style.KnowsTricks);
         if (move.Stand)
         {
-            _finger.Lift();
+            _hands.Stand(now);
             return;
         }
         if (move.Point != guard && !hunt)
@@ -171,6 +192,14 @@ public partial class Pilot : Behaviour
     {
         var button = Showing(startButton) ?? Showing(nextButton) ?? Showing(restartButton);
         if (button == null) return false;
+        if (_random != null && button != _seenButton)
+        {
+            // a newcomer reads the screen before pressing
+            _seenButton = button;
+            _pressCooldown = ReadFor + _random.Range(style.ReactMin, style.ReactMax);
+            return false;
+        }
+        _seenButton = null;
         _finger.Tap(((RectTransform)button.transform).ScreenRect.center);
         _pressCooldown = PressEvery;
         return true;
@@ -185,7 +214,7 @@ public partial class Pilot : Behaviour
     {
         if (miner.IsAlive() && miner.HasMineable())
         {
-            _finger.Lift();
+            _hands.Stand(Time.time);
             return;
         }
         // a new target only when the last one is gone (and, with none left, once a second), so the search is rare
@@ -196,13 +225,14 @@ public partial class Pilot : Behaviour
             if (_retry <= 0f)
             {
                 _target = Nearest(player!.transform.position);
+                _stuckOnTarget = 0;
                 _retry = RetryEvery;
                 _route.Clear();
             }
         }
         if (_target == null)
         {
-            _finger.Lift();
+            _hands.Stand(Time.time);
             return;
         }
         WalkTo(_target.transform.position);
@@ -211,18 +241,50 @@ public partial class Pilot : Behaviour
     private void WalkTo(Vector3 point)
     {
         var me = player!.transform.position;
+        if (Stuck(me, point)) return;
         if (ThroughGate(Flat(me), Flat(point), out var via, out bool straight))
         {
             if (straight)
             {
                 _route.Clear();
-                _finger.Steer(via - Flat(me), 1f);
+                _hands.Walk(Flat(point), via - Flat(me), 1f, Time.time, Time.deltaTime);
                 return;
             }
             point = new Vector3(via.X, 0f, via.Y);
         }
         var d = _route.Direction(me, point, Time.deltaTime, out float left);
-        _finger.Steer(d, left < SlowWithin ? 0.5f : 1f);
+        _hands.Walk(Flat(point), d, left < SlowWithin ? 0.5f : 1f, Time.time, Time.deltaTime);
+    }
+
+    // walking into a corner the route does not see (standing where the grid is solid, beside a building
+    // just raised): a step to the side and back, alternating sides, then on
+    private bool Stuck(Vector3 me, Vector3 point)
+    {
+        int frame = Time.frameCount;
+        bool walkedLastFrame = _walkedAt == frame - 1;
+        _walkedAt = frame;
+        if (!walkedLastFrame || MathX.HorizontalDistanceSqr(me, _walkedFrom) > StuckMoveSqr)
+        {
+            _walkedFrom = me;
+            _stuckFor = 0f;
+            return false;
+        }
+        _stuckFor += Time.deltaTime;
+        if (_stuckFor < StuckFor || Time.time < _stepUntil) return false;
+        _stuckFor = 0f;
+        if (++_stuckOnTarget >= GiveUpStoneAfter && _target != null)
+        {
+            // a stone it cannot get at: another one, until the next day
+            _skipped.Add(_target);
+            _target = null;
+            _stuckOnTarget = 0;
+        }
+        var ahead = MathX.Normalized(Flat(point - me));
+        var side = new Vector2(ahead.Y, -ahead.X) * (_detours++ % 2 == 0 ? 1f : -1f);
+        _stepTo = Vector2.Clamp(Flat(me) + (side - ahead * 0.5f) * NightPlan.StepAway * 0.5f, fieldMin, fieldMax);
+        _stepUntil = Time.time + StepFor;
+        _route.Clear();
+        return false;
     }
 
     // the grid the route is planned on counts a standing gate as solid; the character walks through it
@@ -249,7 +311,8 @@ public partial class Pilot : Behaviour
         int n = LiveEnemies(_enemies);
         foreach (var s in _stones)
         {
-            if (n > 0 && NightPlan.Nearest(Flat(s.transform.position), _zombies.AsSpan(0, n)) < ScoutKeepOff) continue;
+            if (_skipped.Contains(s)) continue;
+            if (n > 0 && style.KnowsTricks && NightPlan.Nearest(Flat(s.transform.position), _zombies.AsSpan(0, n)) < ScoutKeepOff) continue;
             float sqr = Vector3.DistanceSquared(s.transform.position, from);
             if (sqr < bestSqr) { bestSqr = sqr; best = s; }
         }

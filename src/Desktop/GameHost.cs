@@ -113,8 +113,8 @@ internal static class GameHost
             return ExitCodes.Failed;
         }
         int levels = options.Levels!.Value;
-        Log.Info($"campaign: the bot plays until it has won {levels} levels (headless)");
-        var run = CampaignRun.Play(levels, HeadlessFrameTime);
+        Log.Info($"campaign: the {options.BotStyle.Name} autopilot plays until it has won {levels} levels (headless)");
+        var run = CampaignRun.Play(levels, HeadlessFrameTime, options.BotStyle);
         var failures = options.Soak ? SoakCheck.Failures(run) : null;
         Console.Out.Write(CampaignSummary.Text(run, failures));
         if (options.ReportPath != null)

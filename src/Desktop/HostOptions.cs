@@ -14,6 +14,8 @@ public sealed class HostOptions
     public bool Headless { get; internal set; }
     /// <summary>The autopilot plays.</summary>
     public bool Bot { get; internal set; }
+    /// <summary>How the autopilot plays: the expert unless `--bot newcomer`.</summary>
+    public DuskQuarry.Autopilot.PilotStyle BotStyle { get; internal set; } = DuskQuarry.Autopilot.PilotStyle.Expert;
     public bool Demo { get; internal set; }
     /// <summary>A heavy night for measuring: this many zombies against 12 towers and the bow; null for the game.</summary>
     public int? Night { get; internal set; }

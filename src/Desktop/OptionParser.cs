@@ -9,7 +9,7 @@ public static class OptionParser
         """
         Usage: DuskQuarry.Desktop [options]
           --headless          run without a window (fixed 1/60 s frames)
-          --bot               the autopilot plays
+          --bot [PROFILE]     the autopilot plays: expert (the default) or newcomer
           --frames N          run N frames (up to 10000000), then quit
           --seconds N         run N seconds (up to 100000), then quit
           --seed N            seed of the game's random numbers (default 1)
@@ -58,7 +58,7 @@ public static class OptionParser
             switch (name)
             {
                 case "--headless": if (!Flag(inline, name, ref error)) return null; o.Headless = true; break;
-                case "--bot": if (!Flag(inline, name, ref error)) return null; o.Bot = true; break;
+                case "--bot": if (!Profile(args, ref i, inline, o, ref error)) return null; break;
                 case "--demo": if (!Flag(inline, name, ref error)) return null; o.Demo = true; break;
                 case "--verbose": if (!Flag(inline, name, ref error)) return null; o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;
@@ -130,6 +130,22 @@ public static class OptionParser
         else if (o.Demo) error = "--levels plays the game, not the demo";
         if (error != null) return false;
         o.Bot = true;
+        return true;
+    }
+
+    // the profile is optional: `--bot` alone is the expert, `--bot newcomer` or `--bot=newcomer` the newcomer
+    private static bool Profile(IReadOnlyList<string> args, ref int i, string? inline, HostOptions o, ref string? error)
+    {
+        o.Bot = true;
+        string? name = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
+        if (name == null) return true;
+        var style = DuskQuarry.Autopilot.PilotStyle.Named(name);
+        if (style == null)
+        {
+            error = $"--bot plays as {string.Join(" or ", DuskQuarry.Autopilot.PilotStyle.All.Select(s => s.Name))}, not '{name}'";
+            return false;
+        }
+        o.BotStyle = style;
         return true;
     }
 

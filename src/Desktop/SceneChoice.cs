@@ -22,7 +22,7 @@ internal static class SceneChoice
             return "demo";
         }
         parts = MainScene.Build(options.Bot);
-        if (parts.Part<AutopilotPart>().Seat is { } seat) Pilot.Board(seat);
+        if (parts.Part<AutopilotPart>().Seat is { } seat) Pilot.Board(seat, options.BotStyle);
         if (options.Night is int zombies)
         {
             NightStress.Begin(parts, zombies, HeavyNightTowers, HeavyNightProjectiles);

@@ -9,6 +9,8 @@ internal sealed class CampaignOutcome
     public required IReadOnlyList<LevelSample> Samples { get; init; }
     public required LogTally Log { get; init; }
     public required int LevelsAsked { get; init; }
+    /// <summary>The autopilot profile that played.</summary>
+    public string Profile { get; init; } = PilotStyle.Expert.Name;
     /// <summary>Why the run ended before its levels were won; null when they were.</summary>
     public string? StoppedBecause { get; init; }
     public required float GameSeconds { get; init; }

@@ -17,7 +17,8 @@ internal static class CampaignRun
 {
     /// <summary>Game seconds after which an attempt counts as stuck (a night that never ends).</summary>
     public const float MaxAttemptSeconds = 20f * 60f;
-    public const int MaxLossesInARow = 4;
+    /// <summary>Losses of one level in a row that end the run: the expert's plan has failed; a newcomer may take more tries.</summary>
+    public const int MaxLossesInARow = 4, NewcomerMaxLossesInARow = 8;
     /// <summary>Game seconds into a day at which the steady state is sampled: the last level's copies are gone by then.</summary>
     public const float SampleAfter = 1f;
 
@@ -30,13 +31,13 @@ internal static class CampaignRun
         return GC.GetTotalMemory(forceFullCollection: true);
     }
 
-    public static CampaignOutcome Play(int levels, float frameTime)
+    public static CampaignOutcome Play(int levels, float frameTime, PilotStyle? style = null)
     {
         var tally = new LogTally();
         Log.AddSink(tally);
         try
         {
-            return PlayLogged(levels, frameTime, tally);
+            return PlayLogged(levels, frameTime, style ?? PilotStyle.Expert, tally);
         }
         finally
         {
@@ -44,11 +45,12 @@ internal static class CampaignRun
         }
     }
 
-    private static CampaignOutcome PlayLogged(int levels, float frameTime, LogTally tally)
+    private static CampaignOutcome PlayLogged(int levels, float frameTime, PilotStyle style, LogTally tally)
     {
         var clock = Stopwatch.StartNew();
         var scene = MainScene.Build(bot: true);
-        var pilot = Pilot.Board(scene.Part<AutopilotPart>().Seat!);
+        var pilot = Pilot.Board(scene.Part<AutopilotPart>().Seat!, style);
+        int maxLosses = style.FollowsPlan ? MaxLossesInARow : NewcomerMaxLossesInARow;
         var recorder = new GameObject("Attempt Recorder").AddComponent<AttemptRecorder>();
         recorder.player = scene.Player.GetComponentInChildren<PlayerController>(true);
         recorder.gold = scene.Gold;
@@ -69,7 +71,7 @@ internal static class CampaignRun
                 samples.Add(new LevelSample(sampled, Pool.Count, SettledManagedBytes(), World.Objects.Count));
             }
             if (Application.quitRequested) { stopped = "the game asked to quit"; break; }
-            if (lossesInARow >= MaxLossesInARow)
+            if (lossesInARow >= maxLosses)
             {
                 var last = recorder.Attempts[^1];
                 stopped = $"the bot lost level {ReportTable.LevelLabel(last)} {lossesInARow} times in a row";
@@ -94,6 +96,7 @@ internal static class CampaignRun
             Samples = samples,
             Log = tally,
             LevelsAsked = levels,
+            Profile = style.Name,
             StoppedBecause = stopped,
             GameSeconds = Time.time,
             BoughtInZones = pilot?.BoughtInZones ?? 0,

@@ -13,7 +13,7 @@ internal static class CampaignSummary
         sb.Append(CampaignCharts.LostPerLevel(run.Attempts));
         int losses = run.Attempts.Count(a => a.Result == DuskQuarry.Autopilot.AttemptResult.Lost);
         sb.AppendLine(CultureInfo.InvariantCulture,
-            $"won {run.Wins} of {run.LevelsAsked} levels in {run.Attempts.Count} attempts ({losses} lost), " +
+            $"{run.Profile}: won {run.Wins} of {run.LevelsAsked} levels in {run.Attempts.Count} attempts ({losses} lost), " +
             $"{run.Attempts.Sum(a => a.BuildingsLost)} buildings lost; {run.GameSeconds / 60f:0.0} min of game time in {run.WallSeconds:0.0} s");
         sb.AppendLine($"the autopilot bought {run.BoughtInZones} times in a building's zone and {run.BoughtFromMenu} from the build menu");
         if (run.StoppedBecause != null) sb.AppendLine($"stopped: {run.StoppedBecause}");

@@ -7,11 +7,28 @@ namespace DuskQuarry.Desktop.Tests.Campaign;
 
 public class CampaignRunTests
 {
-    private static CampaignOutcome Play(int levels, int seed)
+    private static CampaignOutcome Play(int levels, int seed, PilotStyle? style = null)
     {
         // as the host runs it: hook exceptions are logged errors, which the soak counts
         _ = new HeadlessHost(seed, rethrow: false);
-        return CampaignRun.Play(levels, GameHost.HeadlessFrameTime);
+        return CampaignRun.Play(levels, GameHost.HeadlessFrameTime, style);
+    }
+
+    [Fact]
+    public void ANewcomerWinsTheTutorialAtOnceAndTheFirstLevelWithinTwoAttemptsTheSameWayEveryTimeWithoutThePlansHabits()
+    {
+        var run = Play(2, seed: 1, PilotStyle.Newcomer);
+        Assert.True(run.Completed, run.StoppedBecause);
+        Assert.Equal("newcomer", run.Profile);
+        Assert.Equal(AttemptResult.Won, run.Attempts[0].Result);
+        Assert.Equal(-1, run.Attempts[0].LevelIndex);
+        Assert.InRange(run.Attempts.Count, 2, 3);
+        Assert.Equal(2, run.Wins);
+        // no plan: it buys what is near, in the building's zone, never from the menu
+        Assert.Equal(0, run.BoughtFromMenu);
+        Assert.True(run.BoughtInZones > 0, "the newcomer bought nothing");
+        Assert.Equal(ReportTable.Csv(run.Attempts), ReportTable.Csv(Play(2, seed: 1, PilotStyle.Newcomer).Attempts));
+        Assert.NotEqual(ReportTable.Csv(run.Attempts), ReportTable.Csv(Play(2, seed: 1).Attempts));
     }
 
     [Fact]

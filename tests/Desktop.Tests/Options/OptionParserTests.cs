@@ -45,6 +45,21 @@ public class OptionParserTests
     }
 
     [Theory]
+    [InlineData("expert", "--bot")]
+    [InlineData("expert", "--bot", "expert", "--headless")]
+    [InlineData("newcomer", "--bot", "newcomer")]
+    [InlineData("newcomer", "--bot=Newcomer")]
+    [InlineData("newcomer", "--headless", "--levels", "2", "--bot", "newcomer")]
+    [InlineData("expert", "--headless", "--levels", "2")]
+    public void TheBotPlaysAsTheExpertUnlessANewcomerIsAskedFor(string profile, params string[] args)
+    {
+        var o = OptionParser.Parse(args, out var error)!;
+        Assert.Null(error);
+        Assert.True(o.Bot);
+        Assert.Equal(profile, o.BotStyle.Name);
+    }
+
+    [Theory]
     [InlineData(0.5f, 30)]
     [InlineData(10f, 600)]
     [InlineData(0.001f, 1)]
@@ -90,6 +105,8 @@ public class OptionParserTests
     [InlineData("add --headless", "--soak")]
     [InlineData("needs --levels", "--headless", "--report", "r.csv")]
     [InlineData("drop --frames", "--headless", "--levels", "2", "--frames", "9")]
+    [InlineData("expert or newcomer, not 'pro'", "--bot", "pro")]
+    [InlineData("expert or newcomer, not ''", "--bot=")]
     public void BadOptionsAreRefusedWithAReason(string reason, params string[] args)
     {
         Assert.Null(OptionParser.Parse(args, out var error));
