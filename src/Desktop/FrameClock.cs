@@ -3,65 +3,101 @@ using System.Diagnostics;
 namespace DuskQuarry.Desktop;
 
 /// <summary>
-/// Measures the host per frame: its work (world tick plus drawing, without waiting for the next frame),
-/// the whole frame interval, and the managed memory allocated in steady state.
+/// Measures the host per frame: its work (world tick plus drawing, before presenting), its busy time
+/// (work plus presenting, which waits for the rasteriser; the frame-rate cap's wait is not in it), the
+/// whole frame interval, and the managed memory allocated in steady state.
 /// </summary>
 internal sealed class FrameClock
 {
     private const int WarmUpFrames = 10; // the first frames upload meshes and fonts
-    private readonly Stopwatch _work = new();
-    private readonly Stopwatch _interval = new();
-    private readonly double[] _samples = new double[4096];
-    private double _sumMs, _maxMs, _intervalMs;
+    private const int Kept = 8192;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly double[] _work = new double[Kept], _busy = new double[Kept], _intervals = new double[Kept];
+    private double _begin, _lastBegin = -1, _workMs, _lastBusyMs;
+    private double _sumWork, _maxWork, _measuredMs, _sumTick, _tickStart;
     private int _frames;
     private long _allocStart;
     private long _worldAlloc, _worldStart, _allocEnd;
 
+    /// <summary>The last frame's busy time in milliseconds (work and presenting).</summary>
+    public double LastBusyMs => _lastBusyMs;
+
+    /// <summary>Frames seen so far, warm-up included.</summary>
+    public int Frames => _frames;
+
     public void Begin()
     {
-        if (_frames == WarmUpFrames)
+        _begin = _clock.Elapsed.TotalMilliseconds;
+        if (_frames == WarmUpFrames) _allocStart = GC.GetAllocatedBytesForCurrentThread();
+        if (_frames > WarmUpFrames && _lastBegin >= 0)
         {
-            _allocStart = GC.GetAllocatedBytesForCurrentThread();
-            _interval.Restart();
+            double interval = _begin - _lastBegin;
+            _intervals[(_frames - WarmUpFrames - 1) % Kept] = interval;
+            _measuredMs += interval;
         }
-        _work.Restart();
+        _lastBegin = _begin;
     }
 
     /// <summary>Brackets the world's tick, so the summary can tell the game's allocations from the host's own.</summary>
-    public void BeginWorld() => _worldStart = GC.GetAllocatedBytesForCurrentThread();
+    public void BeginWorld()
+    {
+        _worldStart = GC.GetAllocatedBytesForCurrentThread();
+        _tickStart = _clock.Elapsed.TotalMilliseconds;
+    }
 
     public void EndWorld()
     {
-        if (_frames >= WarmUpFrames) _worldAlloc += GC.GetAllocatedBytesForCurrentThread() - _worldStart;
+        if (_frames < WarmUpFrames) return;
+        _worldAlloc += GC.GetAllocatedBytesForCurrentThread() - _worldStart;
+        _sumTick += _clock.Elapsed.TotalMilliseconds - _tickStart;
     }
 
-    public void End()
+    /// <summary>The frame is drawn; presenting comes next.</summary>
+    public void EndWork()
     {
-        double ms = _work.Elapsed.TotalMilliseconds;
+        _workMs = _clock.Elapsed.TotalMilliseconds - _begin;
+        if (_frames >= WarmUpFrames) _allocEnd = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>The frame is on screen; what follows is the cap's wait.</summary>
+    public void Presented()
+    {
+        _lastBusyMs = _clock.Elapsed.TotalMilliseconds - _begin;
         if (++_frames <= WarmUpFrames) return;
-        int n = _frames - WarmUpFrames;
-        _sumMs += ms;
-        if (ms > _maxMs) _maxMs = ms;
-        _samples[(n - 1) % _samples.Length] = ms;
-        _intervalMs = _interval.Elapsed.TotalMilliseconds;
-        _allocEnd = GC.GetAllocatedBytesForCurrentThread();
+        int i = (_frames - WarmUpFrames - 1) % Kept;
+        _work[i] = _workMs;
+        _busy[i] = _lastBusyMs;
+        _sumWork += _workMs;
+        if (_workMs > _maxWork) _maxWork = _workMs;
     }
 
     public string Summary()
     {
         int n = _frames - WarmUpFrames;
         if (n <= 1) return $"{_frames} frames";
-        int kept = Math.Min(n, _samples.Length);
-        var sorted = new double[kept];
-        Array.Copy(_samples, sorted, kept);
-        Array.Sort(sorted);
-        double p95 = sorted[Math.Min(kept - 1, (int)(kept * 0.95))];
-        // counted up to the last frame's end, so making this summary is not part of it
+        // intervals run from one frame's start to the next, so the last frame has none
+        int intervals = Math.Min(n - 1, Kept);
+        var interval = Sorted(_intervals, intervals);
+        var work = Sorted(_work, Math.Min(n, Kept));
+        var busy = Sorted(_busy, Math.Min(n, Kept));
+        double meanInterval = _measuredMs / Math.Max(1, n - 1);
+        // counted up to the last frame's drawing, so making this summary is not part of it
         long allocated = _allocEnd - _allocStart;
         long host = allocated - _worldAlloc;
-        double interval = _intervalMs / (n - 1);
-        return $"{_frames} frames; work per frame mean {_sumMs / n:0.00} ms, p95 {p95:0.00} ms, max {_maxMs:0.00} ms; "
-             + $"frame interval {interval:0.00} ms ({1000.0 / Math.Max(interval, 1e-3):0} fps); allocated {allocated / n} bytes a frame "
-             + $"(host {host / n}, game {_worldAlloc / n})";
+        return $"{_frames} frames; {1000.0 / Math.Max(meanInterval, 1e-3):0.0} fps; frame time p50 {P(interval, 0.5):0.00} ms, "
+             + $"p95 {P(interval, 0.95):0.00} ms, p99 {P(interval, 0.99):0.00} ms; busy (work and presenting) p50 {P(busy, 0.5):0.00} ms, "
+             + $"p95 {P(busy, 0.95):0.00} ms; work per frame mean {_sumWork / n:0.00} ms (world tick {_sumTick / n:0.00} ms), p95 {P(work, 0.95):0.00} ms, "
+             + $"max {_maxWork:0.00} ms; "
+             + $"allocated {allocated / n} bytes a frame (host {host / n}, game {_worldAlloc / n})";
     }
+
+    private static double[] Sorted(double[] samples, int count)
+    {
+        var sorted = new double[count];
+        Array.Copy(samples, sorted, count);
+        Array.Sort(sorted);
+        return sorted;
+    }
+
+    private static double P(double[] sorted, double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))];
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using DuskQuarry.Desktop.Rendering;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Audio;
 using DuskQuarry.Engine.Storage;
@@ -20,6 +21,23 @@ public sealed class GameSettings
     public bool mute { get; set; }
     public bool fullscreen { get; set; }
     public bool showFps { get; set; }
+    /// <summary>Frames a second the window holds to; 0 for no cap.</summary>
+    public int frameRateCap { get; set; } = DefaultFrameRateCap;
+    public bool vsync { get; set; }
+    /// <summary>The player's choice; null lets the game choose from the first seconds' frame times.</summary>
+    public QualityLevel? quality { get; set; }
+    /// <summary>What the automatic choice settled on last time; the next start begins there.</summary>
+    public QualityLevel? autoQuality { get; set; }
+
+    public const int DefaultFrameRateCap = 60;
+    /// <summary>The caps the settings offer, in the order Left and Right step through them; 0 is none.</summary>
+    public static readonly int[] FrameRateCaps = [30, 60, 120, 0];
+
+    /// <summary>The automatic choice as it stands, before any measuring: the middle.</summary>
+    public QualityLevel AutoOrDefaultQuality => autoQuality ?? QualityLevel.Medium;
+
+    /// <summary>The quality the window draws at now.</summary>
+    public QualityLevel EffectiveQuality => quality ?? AutoOrDefaultQuality;
 
     /// <summary>The sound the player hears: each channel at its volume, nothing while muted.</summary>
     public void ApplyAudio()
@@ -61,6 +79,10 @@ public sealed class GameSettings
             s.mute = ReadBool(root, nameof(mute), bad);
             s.fullscreen = ReadBool(root, nameof(fullscreen), bad);
             s.showFps = ReadBool(root, nameof(showFps), bad);
+            s.frameRateCap = ReadCap(root, bad);
+            s.vsync = ReadBool(root, nameof(vsync), bad);
+            s.quality = ReadQuality(root, nameof(quality), bad);
+            s.autoQuality = ReadQuality(root, nameof(autoQuality), bad);
             // the next save drops what was not read, so a copy of the file goes aside first
             if (bad.Count > 0)
             {
@@ -90,6 +112,25 @@ public sealed class GameSettings
             return (float)Math.Clamp(d, 0.0, 1.0);
         bad.Add(name);
         return fallback;
+    }
+
+    // only the caps the settings offer; anything else is an odd value, not a wish
+    private static int ReadCap(JsonElement root, List<string> bad)
+    {
+        if (!root.TryGetProperty(nameof(frameRateCap), out var v)) return DefaultFrameRateCap;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int cap) && Array.IndexOf(FrameRateCaps, cap) >= 0) return cap;
+        bad.Add(nameof(frameRateCap));
+        return DefaultFrameRateCap;
+    }
+
+    // null (or absent) is automatic
+    private static QualityLevel? ReadQuality(JsonElement root, string name, List<string> bad)
+    {
+        if (!root.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return null;
+        if (v.ValueKind == JsonValueKind.String && Enum.TryParse<QualityLevel>(v.GetString(), ignoreCase: true, out var q)
+            && Enum.IsDefined(q) && !int.TryParse(v.GetString(), out _)) return q;
+        bad.Add(name);
+        return null;
     }
 
     private static bool ReadBool(JsonElement root, string name, List<string> bad)

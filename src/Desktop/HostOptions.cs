@@ -38,6 +38,8 @@ public sealed class HostOptions
     public string? ReportPath { get; internal set; }
     /// <summary>A campaign run that fails on any warning, error, growing pool or growing memory.</summary>
     public bool Soak { get; internal set; }
+    /// <summary>The frame-rate cap asked for on the command line (0 for none, vsync off too); null keeps the settings'.</summary>
+    public int? Fps { get; internal set; }
     /// <summary>Window size asked for on the command line; null keeps the remembered or default size.</summary>
     public int? Width { get; internal set; }
     public int? Height { get; internal set; }

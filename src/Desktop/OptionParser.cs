@@ -20,6 +20,7 @@ public static class OptionParser
           --levels N          headless: the bot plays until it has won N levels
           --report FILE       with --levels: one CSV row per attempt
           --soak              with --levels (default 30): fail on any warning, error, growing pool or memory
+          --fps N             cap the window at N frames a second (0: no cap and no vsync)
           --width W           window width in pixels
           --height H          window height in pixels
           --show-menu PAGE    open the pause menu at PAGE (pause or settings) on the first frame
@@ -33,6 +34,7 @@ public static class OptionParser
     public const int MaxLevels = 10_000;
     public const int SoakLevels = 30;
     public const int MaxNightZombies = 5000;
+    public const int MaxFps = 1000;
     /// <summary>A counted run lasts at most this many frames (about 46 hours at 60 per second).</summary>
     public const int MaxFrames = 10_000_000;
     /// <summary>A timed run lasts at most this long (about 27 hours).</summary>
@@ -78,6 +80,9 @@ public static class OptionParser
                 case "--seed":
                     if (!Int(args, ref i, inline, name, int.MinValue, int.MaxValue, out int seed, ref error)) return null;
                     o.Seed = seed; break;
+                case "--fps":
+                    if (!Int(args, ref i, inline, name, 0, MaxFps, out int fps, ref error)) return null;
+                    o.Fps = fps; break;
                 case "--width":
                     if (!Int(args, ref i, inline, name, MinWindowSize, MaxWindowSize, out int w, ref error)) return null;
                     o.Width = w; break;
@@ -114,6 +119,7 @@ public static class OptionParser
         if (o.Frames.HasValue && o.Seconds.HasValue) { error = "use --frames or --seconds, not both"; return null; }
         if (o.Night.HasValue && (o.Demo || o.Bot)) { error = "--night is a scene of its own; drop --demo and --bot"; return null; }
         if (o.Headless && o.ShowMenu != null) { error = "--show-menu needs a window; drop --headless"; return null; }
+        if (o.Headless && o.Fps.HasValue) { error = "--fps paces a window; drop --headless"; return null; }
         if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs a window; drop --headless"; return null; }
         if (o.ScreenshotPath != null && o.Seconds.HasValue) { error = "--screenshot counts frames; use --frames"; return null; }
         return Campaign(o, ref error) ? o : null;

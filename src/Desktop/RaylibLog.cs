@@ -11,6 +11,17 @@ namespace DuskQuarry.Desktop;
 /// </summary>
 internal static unsafe class RaylibLog
 {
+    private const string RendererLine = "> Renderer:";
+
+    /// <summary>The OpenGL renderer's name as Raylib reported it when the window opened; empty before.</summary>
+    public static string Renderer { get; private set; } = "";
+
+    /// <summary>Mesa's and the usual software rasterisers: multisampling there costs whole frames.</summary>
+    public static bool SoftwareRenderer(string renderer)
+        => renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase) || renderer.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("Software", StringComparison.OrdinalIgnoreCase);
+
     public static void Install()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
@@ -23,6 +34,8 @@ internal static unsafe class RaylibLog
         try
         {
             string message = Logging.GetLogMessage((nint)text, (nint)args);
+            int at = message.IndexOf(RendererLine, StringComparison.Ordinal);
+            if (at >= 0) Renderer = message[(at + RendererLine.Length)..].Trim();
             if (level >= (int)TraceLogLevel.Error) Log.Warning($"raylib: {message}");
             else Log.Info($"raylib: {message}");
         }

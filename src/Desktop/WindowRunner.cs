@@ -30,8 +30,11 @@ internal static class WindowRunner
             return ExitCodes.Failed;
         }
         RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (QualitySettings.vSyncCount > 0 && options.ScreenshotPath == null) flags |= ConfigFlags.VSyncHint;
+        // the window's surface is made once: multisampling comes with High quality, from the start after it is chosen
+        var settings = GameSettings.Load(folder);
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.EffectiveQuality == QualityLevel.High) flags |= ConfigFlags.Msaa4xHint;
+        if (VSync(options, settings)) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
@@ -53,7 +56,7 @@ internal static class WindowRunner
                 Raylib.SetWindowSize(width, height);
             }
         }
-        try { return Loop(options, folder, width, height, sizeAsked ? null : remembered); }
+        try { return Loop(options, folder, settings, width, height, sizeAsked ? null : remembered); }
         finally
         {
             if (AudioSystem.device is RaylibAudioDevice audio)
@@ -73,7 +76,7 @@ internal static class WindowRunner
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
-    private static int Loop(HostOptions options, string folder, int width, int height, WindowSettings? place)
+    private static int Loop(HostOptions options, string folder, GameSettings settings, int width, int height, WindowSettings? place)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(PortraitWindow.MinWidth, PortraitWindow.MinHeight);
@@ -87,10 +90,14 @@ internal static class WindowRunner
         var audio = RaylibAudioDevice.TryOpen();
         if (audio != null) AudioSystem.device = audio;
         var clock = new FrameClock();
+        var pacer = new FramePacer();
+        var quality = new QualityTrial(settings, RaylibLog.SoftwareRenderer(RaylibLog.Renderer));
+        renderer.Quality = settings.EffectiveQuality;
+        Raylib.SetTargetFPS(0); // the pacer keeps the cap
+        bool vsync = VSync(options, settings);
 
         // A screenshot steps the world by fixed frames at the asked size, so frame N is the same picture every time.
         bool fixedStep = options.ScreenshotPath != null;
-        var settings = GameSettings.Load(folder);
         var menu = new PauseMenu(settings);
         var menuView = new PauseMenuView(text);
         settings.ApplyAudio();
@@ -103,7 +110,6 @@ internal static class WindowRunner
         fps?.SetActive(settings.showFps);
         Log.Info($"scene: {scene}, window {Screen.width} x {Screen.height}");
 
-        int lastFps = int.MinValue, lastVSync = -1;
         int frame = 0;
         int frameLimit = options.ScreenshotPath != null ? options.ScreenshotFrame : options.Frames ?? int.MaxValue;
         // a picture of the menu shows it over the game as it stands at that frame
@@ -115,7 +121,6 @@ internal static class WindowRunner
         while (!Raylib.WindowShouldClose() && !Application.quitRequested)
         {
             clock.Begin();
-            ApplyFrameSettings(ref lastFps, ref lastVSync, fixedStep);
             keys.Poll();
             if (frame == showMenuAt) menu.Open(settingsPage: options.ShowMenu == "settings");
             if (focus.Lost(Raylib.IsWindowFocused()) && !fixedStep && !menu.IsOpen)
@@ -133,6 +138,13 @@ internal static class WindowRunner
                 settings.ApplyAudio();
                 window.SetFullscreen(settings.fullscreen);
                 fps?.SetActive(settings.showFps);
+                renderer.Quality = settings.EffectiveQuality;
+                if (VSync(options, settings) != vsync)
+                {
+                    vsync = !vsync;
+                    if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                    else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                }
                 settingsDirty = true;
             }
             if (settingsDirty && !menu.IsOpen)
@@ -164,14 +176,27 @@ internal static class WindowRunner
 
             bool last = frame >= frameLimit || Raylib.GetTime() >= endTime;
             if (last && options.ScreenshotPath != null && !Screenshot.Write(options.ScreenshotPath)) exit = ExitCodes.Failed;
-            clock.End();
+            clock.EndWork();
             Raylib.EndDrawing();
+            clock.Presented();
+            if (frame == 1) Log.Info($"first frame on screen {LaunchClock.SinceLaunchMs():0} ms after launch");
+            // the game's own screens (a camera up, not paused) are what the quality is chosen on
+            if (!fixedStep && !paused && Engine.Rendering.Camera.main != null && quality.Add(clock.LastBusyMs))
+            {
+                renderer.Quality = settings.EffectiveQuality;
+                settingsDirty = true;
+            }
             if (last) break;
+            if (!fixedStep) pacer.Wait(options.Fps ?? settings.frameRateCap);
         }
 
         // the frame summary stays the log's last line; Raylib's goodbyes (unloads, closing) are not worth keeping
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Log.Info($"window closed: {clock.Summary()}");
+        string summary = clock.Summary();
+        Log.Info($"window closed: {summary}");
+        // a timed or counted run is a measurement: its figures go to the console too
+        if (options.ScreenshotPath == null && (options.Seconds.HasValue || options.Frames.HasValue) && !options.Verbose)
+            Console.Out.WriteLine($"{summary}; quality {settings.EffectiveQuality}, renderer {RaylibLog.Renderer}");
         if (settingsDirty) settings.Save(folder);
         if (!window.Fullscreen)
         {
@@ -181,21 +206,8 @@ internal static class WindowRunner
         return exit;
     }
 
-    /// <summary>Follows the game's frame rate and vsync wishes, which it may change at any time.</summary>
-    private static void ApplyFrameSettings(ref int lastFps, ref int lastVSync, bool screenshot)
-    {
-        int fps = Application.targetFrameRate;
-        if (fps != lastFps)
-        {
-            Raylib.SetTargetFPS(screenshot || fps <= 0 ? 0 : fps);
-            lastFps = fps;
-        }
-        int vsync = screenshot ? 0 : QualitySettings.vSyncCount;
-        if (vsync != lastVSync)
-        {
-            if (vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            lastVSync = vsync;
-        }
-    }
+    // the player's settings pace the window (the game's own wish of 60 is their default); a cap from the
+    // command line is a measurement and runs without vsync
+    private static bool VSync(HostOptions options, GameSettings settings)
+        => options.Fps == null && options.ScreenshotPath == null && settings.vsync;
 }

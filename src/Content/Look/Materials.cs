@@ -7,6 +7,7 @@ public static class Materials
 {
     private static readonly Dictionary<Color, Material> _lit = new();
     private static readonly Dictionary<Color, Material> _unlit = new();
+    private static readonly Dictionary<Color, Material> _outlined = new();
     private static readonly object _lock = new();
 
     public static Material Lit(Color color)
@@ -14,6 +15,20 @@ public static class Materials
         lock (_lock)
         {
             if (!_lit.TryGetValue(color, out var m)) _lit[color] = m = new Material(ShaderKind.Lit, color, "Lit " + color);
+            return m;
+        }
+    }
+
+    /// <summary>Lit, with a pale rim light at night: what must stand out of the dark ground as a shape (a zombie).</summary>
+    public static Material Outlined(Color color)
+    {
+        lock (_lock)
+        {
+            if (!_outlined.TryGetValue(color, out var m))
+            {
+                _outlined[color] = m = new Material(ShaderKind.Lit, color, "Outlined " + color);
+                m.SetFloat(Shader.RimId, 1f);
+            }
             return m;
         }
     }

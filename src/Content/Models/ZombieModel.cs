@@ -37,15 +37,17 @@ public static class ZombieModel
 
     public static Parts Build(Transform parent, ZombieLook look)
     {
-        var skin = Materials.Lit(look.Skin);
+        // a rim light at night keeps the crowd's shapes apart from the dark ground
+        var skin = Materials.Outlined(look.Skin);
+        var shirt = Materials.Outlined(look.Shirt);
         var root = Shapes.Node("Model", parent, Vector3.Zero);
         var hips = Shapes.Node("Hips", root.transform, new Vector3(0f, look.HipHeight, 0f)).transform;
         var body = Shapes.Node("Body", hips, Vector3.Zero).transform;
         body.localEulerAngles = new Vector3(look.Hunch, 0f, 0f);
         var t = look.Torso;
-        var torso = Shapes.Part("Torso", body, Mesh.Box(), look.Shirt, new Vector3(0f, t.Y / 2f, 0f), t);
+        var torso = Shapes.Part("Torso", body, Mesh.Box(), shirt, new Vector3(0f, t.Y / 2f, 0f), t);
         if (look == ZombieLook.Large)
-            Shapes.Part("Hump", body, Mesh.LowSphere(), look.Shirt, new Vector3(0f, t.Y * 0.78f, -t.Z * 0.3f), new Vector3(t.X * 0.8f, t.Y * 0.55f, t.Z * 0.8f));
+            Shapes.Part("Hump", body, Mesh.LowSphere(), shirt, new Vector3(0f, t.Y * 0.78f, -t.Z * 0.3f), new Vector3(t.X * 0.8f, t.Y * 0.55f, t.Z * 0.8f));
         if (look == ZombieLook.Scout)
             Shapes.Part("Stripe", body, Mesh.Box(), Color.FromHex("#F2F2C8"), new Vector3(0f, t.Y * 0.55f, 0f),
                 new Vector3(t.X + 0.02f, 0.07f, t.Z + 0.02f), shadows: false);
@@ -74,7 +76,7 @@ public static class ZombieModel
         for (int side = -1; side <= 1; side += 2)
         {
             var leg = Shapes.Node(side < 0 ? "LegL" : "LegR", root.transform, new Vector3(side * t.X * 0.27f, look.HipHeight, 0f)).transform;
-            Shapes.Part("Leg", leg, Mesh.Box(), look.Trousers, new Vector3(0f, -look.LegLength / 2f, 0f),
+            Shapes.Part("Leg", leg, Mesh.Box(), Materials.Outlined(look.Trousers), new Vector3(0f, -look.LegLength / 2f, 0f),
                 new Vector3(look.LegWidth, look.LegLength + 0.04f, look.LegWidth * 1.25f), shadows: false);
         }
         return new Parts(root, torso, skull, headTop);

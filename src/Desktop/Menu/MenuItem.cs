@@ -11,5 +11,9 @@ internal enum MenuItem
     Mute,
     FullScreen,
     FrameRate,
+    Display,
+    FrameCap,
+    VSync,
+    Quality,
     Back,
 }

@@ -10,7 +10,7 @@ namespace DuskQuarry.Desktop.Menu;
 /// </summary>
 internal static class MenuLayout
 {
-    public const float RowWidth = 780f, RowHeight = 140f, RowGap = 34f, FirstRowTop = 620f, TitleY = 430f;
+    public const float RowWidth = 780f, RowHeight = 140f, RowGap = 34f, FirstRowTop = 560f, TitleY = 430f;
     public const float TitleSize = 120f, LabelSize = 60f, HintSize = 40f, HintY = 1780f;
 
     public static float Scale(int width, int height) => Screen.ReferenceScale(width, height);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DuskQuarry.Desktop.Rendering;
 
 namespace DuskQuarry.Desktop.Menu;
 
@@ -13,7 +14,8 @@ internal sealed class PauseMenu
 
     private static readonly MenuItem[] PausePage = [MenuItem.Resume, MenuItem.Settings, MenuItem.Quit];
     private static readonly MenuItem[] SettingsPage =
-        [MenuItem.MusicVolume, MenuItem.EffectsVolume, MenuItem.Mute, MenuItem.FullScreen, MenuItem.FrameRate, MenuItem.Back];
+        [MenuItem.MusicVolume, MenuItem.EffectsVolume, MenuItem.Mute, MenuItem.FullScreen, MenuItem.FrameRate, MenuItem.Display, MenuItem.Back];
+    private static readonly MenuItem[] DisplayPage = [MenuItem.FrameCap, MenuItem.VSync, MenuItem.Quality, MenuItem.Back];
 
     private MenuItem[] _rows = PausePage;
     private int _dragging = -1;
@@ -25,6 +27,7 @@ internal sealed class PauseMenu
     public GameSettings Settings { get; }
     public bool IsOpen { get; private set; }
     public bool OnSettingsPage => _rows == SettingsPage;
+    public bool OnDisplayPage => _rows == DisplayPage;
     public int Focus { get; private set; }
     public int Count => _rows.Length;
     public MenuItem this[int row] => _rows[row];
@@ -70,7 +73,7 @@ internal sealed class PauseMenu
             case MenuCommand.Right: Adjust(_rows[Focus], +1); break;
             case MenuCommand.Activate: Activate(_rows[Focus]); break;
             case MenuCommand.Back:
-                if (OnSettingsPage) ShowPage(PausePage, focus: Array.IndexOf(PausePage, MenuItem.Settings));
+                if (OnDisplayPage || OnSettingsPage) Activate(MenuItem.Back);
                 else Close();
                 break;
         }
@@ -124,8 +127,20 @@ internal sealed class PauseMenu
         MenuItem.Mute => Settings.mute ? "Sound: muted (M)" : "Sound: on (M)",
         MenuItem.FullScreen => Settings.fullscreen ? "Full screen: on" : "Full screen: off",
         MenuItem.FrameRate => Settings.showFps ? "Frame rate: shown" : "Frame rate: hidden",
+        MenuItem.Display => "Display...",
+        MenuItem.FrameCap => Settings.frameRateCap == 0 ? "Frame rate cap: none" : FrameCapLabels[Array.IndexOf(GameSettings.FrameRateCaps, Settings.frameRateCap)],
+        MenuItem.VSync => Settings.vsync ? "Vertical sync: on" : "Vertical sync: off",
+        MenuItem.Quality => QualityLabel(),
         _ => "Back",
     };
+
+    // made once, so drawing the page builds no strings
+    private static readonly string[] FrameCapLabels = GameSettings.FrameRateCaps.Select(c => $"Frame rate cap: {c}").ToArray();
+    private static readonly string[] QualityLabels = Enum.GetNames<QualityLevel>().Select(n => $"Quality: {n}").ToArray();
+    private static readonly string[] AutoQualityLabels = Enum.GetNames<QualityLevel>().Select(n => $"Quality: auto ({n})").ToArray();
+
+    private string QualityLabel()
+        => Settings.quality is QualityLevel q ? QualityLabels[(int)q] : AutoQualityLabels[(int)Settings.AutoOrDefaultQuality];
 
     public static bool IsVolume(MenuItem item) => item is MenuItem.MusicVolume or MenuItem.EffectsVolume;
 
@@ -160,7 +175,12 @@ internal sealed class PauseMenu
             case MenuItem.Resume: Close(); break;
             case MenuItem.Settings: ShowPage(SettingsPage); break;
             case MenuItem.Quit: QuitRequested = true; break;
+            case MenuItem.Back when OnDisplayPage: ShowPage(SettingsPage, focus: Array.IndexOf(SettingsPage, MenuItem.Display)); break;
             case MenuItem.Back: ShowPage(PausePage, focus: Array.IndexOf(PausePage, MenuItem.Settings)); break;
+            case MenuItem.Display: ShowPage(DisplayPage); break;
+            case MenuItem.FrameCap: Settings.frameRateCap = Cycle(GameSettings.FrameRateCaps, Settings.frameRateCap, +1); _changed = true; break;
+            case MenuItem.VSync: Settings.vsync = !Settings.vsync; _changed = true; break;
+            case MenuItem.Quality: Settings.quality = NextQuality(Settings.quality, +1); _changed = true; break;
             case MenuItem.Mute: ToggleMute(); break;
             case MenuItem.FullScreen: Settings.fullscreen = !Settings.fullscreen; _changed = true; break;
             case MenuItem.FrameRate: Settings.showFps = !Settings.showFps; _changed = true; break;
@@ -171,7 +191,24 @@ internal sealed class PauseMenu
     private void Adjust(MenuItem item, int direction)
     {
         if (IsVolume(item)) SetVolume(item, Volume(item) + direction * VolumeStep);
-        else if (item is MenuItem.Mute or MenuItem.FullScreen or MenuItem.FrameRate) Activate(item);
+        else if (item is MenuItem.Mute or MenuItem.FullScreen or MenuItem.FrameRate or MenuItem.VSync) Activate(item);
+        else if (item == MenuItem.FrameCap) { Settings.frameRateCap = Cycle(GameSettings.FrameRateCaps, Settings.frameRateCap, direction); _changed = true; }
+        else if (item == MenuItem.Quality) { Settings.quality = NextQuality(Settings.quality, direction); _changed = true; }
+    }
+
+    private static int Cycle(int[] values, int current, int direction)
+    {
+        int i = Array.IndexOf(values, current);
+        return values[((i < 0 ? 0 : i) + direction + values.Length) % values.Length];
+    }
+
+    // auto, then each level from low to high, round again
+    private static QualityLevel? NextQuality(QualityLevel? current, int direction)
+    {
+        int n = Enum.GetValues<QualityLevel>().Length + 1;
+        int i = current is QualityLevel q ? (int)q + 1 : 0;
+        i = (i + direction + n) % n;
+        return i == 0 ? null : (QualityLevel)(i - 1);
     }
 
     private void SetVolumeAt(int row, Vector2 point, int width, int height)

@@ -5,11 +5,10 @@ using Raylib_cs;
 
 namespace DuskQuarry.Desktop.Rendering;
 
-/// <summary>One frame's drawing: the scene (through the night grade when it has weight), then the screen UI, then the host's own overlay.</summary>
+/// <summary>One frame's drawing: the scene (the night grade made where each colour is), then the screen UI, then the host's own overlay.</summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly SceneRenderer _scene = new();
-    private readonly PostPass _post = new();
     private readonly TextDrawer _text;
     private readonly HostOverlay _overlay;
     private readonly UiRenderer _ui;
@@ -25,6 +24,9 @@ internal sealed class FrameRenderer : IDisposable
 
     public SceneRenderer Scene => _scene;
 
+    /// <summary>How much the scene draws; the window sets it from the settings.</summary>
+    public QualityLevel Quality { get => _scene.Quality; set => _scene.Quality = value; }
+
     public void Draw(int width, int height)
     {
         var camera = Camera.main;
@@ -37,10 +39,7 @@ internal sealed class FrameRenderer : IDisposable
         }
         else
         {
-            var volume = _post.ActiveVolume();
-            if (volume != null) _post.Begin(width, height);
             _scene.Draw(camera, width, height);
-            if (volume != null) _post.EndAndPresent(volume);
         }
         _ui.Draw(width, height);
     }
@@ -48,6 +47,5 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         _scene.Dispose();
-        _post.Dispose();
     }
 }

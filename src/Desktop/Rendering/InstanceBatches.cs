@@ -13,13 +13,14 @@ namespace DuskQuarry.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class InstanceBatches : IDisposable
 {
-    private readonly record struct Key(int Mesh, EngineColor Color, bool Lit);
+    private readonly record struct Key(int Mesh, EngineColor Color, bool Lit, float Rim);
 
     private sealed class Group
     {
         public EngineMesh mesh = null!;
         public EngineColor color;
         public bool lit;
+        public float rim;
         public Matrix4x4[] models = new Matrix4x4[8];
         public float[] depths = new float[8];
         public int count;
@@ -34,19 +35,19 @@ internal sealed unsafe class InstanceBatches : IDisposable
 
     private Vector3 _eye;
 
-    public void SetFrame(Vector3 viewPosRaylib)
+    public void SetFrame(Vector3 viewPosRaylib, in NightGrade grade, int width, int height)
     {
-        _instanced.SetFrame(viewPosRaylib);
+        _instanced.SetFrame(viewPosRaylib, grade, width, height);
         _eye = Coords.ToRaylib(viewPosRaylib); // the mirror is its own inverse: back in the engine's space
     }
 
     /// <param name="model">the engine's world matrix (row vectors), not yet mirrored</param>
-    public void Add(EngineMesh mesh, EngineColor color, bool lit, in Matrix4x4 model)
+    public void Add(EngineMesh mesh, EngineColor color, bool lit, float rim, in Matrix4x4 model)
     {
-        var key = new Key(mesh.id, color, lit);
+        var key = new Key(mesh.id, color, lit, rim);
         if (!_groups.TryGetValue(key, out var g))
         {
-            g = new Group { mesh = mesh, color = color, lit = lit };
+            g = new Group { mesh = mesh, color = color, lit = lit, rim = rim };
             _groups[key] = g;
         }
         if (g.count == 0) { _used.Add(g); g.lastUsed = _frame; }
@@ -69,7 +70,7 @@ internal sealed unsafe class InstanceBatches : IDisposable
             {
                 if (g.count == 1)
                 {
-                    single.SetObject(g.color, 0f, g.lit);
+                    single.SetObject(g.color, 0f, g.lit, g.rim);
                     Raylib.DrawMesh(mesh, single.Material, Coords.ToRaylibModel(g.models[0]));
                 }
                 else
@@ -77,7 +78,7 @@ internal sealed unsafe class InstanceBatches : IDisposable
                     // nearest first, so a crowd's hidden layers fail the depth test before they are shaded
                     Array.Sort(g.depths, g.models, 0, g.count);
                     for (int i = 0; i < g.count; i++) g.models[i] = Coords.ToRaylibModel(g.models[i]);
-                    _instanced.SetObject(g.color, 0f, g.lit);
+                    _instanced.SetObject(g.color, 0f, g.lit, g.rim);
                     fixed (Matrix4x4* p = g.models) Raylib.DrawMeshInstanced(mesh, _instanced.Material, p, g.count);
                 }
                 drawn += g.count;

@@ -7,6 +7,7 @@ internal static class RenderIds
 {
     public static readonly int Color = Shader.ColorId;
     public static readonly int Damage = Shader.DamageId;
+    public static readonly int Rim = Shader.RimId;
     public static readonly int Length = Shader.PropertyToID("_Length");
     public static readonly int Position = Shader.PropertyToID("_Position");
     public static readonly int Tricness = Shader.PropertyToID("_Tricness");

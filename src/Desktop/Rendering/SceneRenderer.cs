@@ -6,6 +6,7 @@ using Camera = DuskQuarry.Engine.Rendering.Camera;
 using EngineColor = DuskQuarry.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
+using EngineMesh = DuskQuarry.Engine.Rendering.Mesh;
 
 namespace DuskQuarry.Desktop.Rendering;
 
@@ -38,6 +39,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _rings = new(16);
     private readonly List<MeshRenderer> _blobs = new(128);
     private ViewCull _cull;
+    private NightGrade _grade = NightGrade.None;
+    private float _skipBelow, _lowDetailBelow;
+
+    /// <summary>
+    /// Bounding-sphere radii on screen, in pixels, under which a mesh is not drawn at all or is drawn as its
+    /// low-detail stand-in: a crowd at the far edge is a few pixels a head, where its detail is not seen.
+    /// </summary>
+    public static (float Skip, float LowDetail) DetailLimits(QualityLevel quality) => quality switch
+    {
+        QualityLevel.Low => (2f, float.MaxValue),
+        QualityLevel.Medium => (1f, 20f),
+        _ => (0.5f, 6f),
+    };
+
+    public QualityLevel Quality { get; set; } = QualityLevel.Medium;
 
     public Camera3D View { get; private set; }
     public int DrawnMeshes { get; private set; }
@@ -69,15 +85,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Camera camera, int width, int height)
     {
         _meshes.NextFrame();
-        DrawSky(camera, width, height);
+        _grade = NightGrade.Of(PostVolume.active);
+        DrawSky(camera, width, height, _grade);
 
         var view = ToRaylib(camera);
         View = view;
         Rlgl.SetClipPlanes(Math.Max(0.01f, camera.nearClipPlane), Math.Max(camera.nearClipPlane + 0.1f, camera.farClipPlane));
         Raylib.BeginMode3D(view);
-        _surface.SetFrame(view.Position);
-        _batches.SetFrame(view.Position);
-        _cull.SetFrame(camera);
+        _surface.SetFrame(view.Position, _grade, width, height);
+        _batches.SetFrame(view.Position, _grade, width, height);
+        _cull.SetFrame(camera, height);
+        (_skipBelow, _lowDetailBelow) = DetailLimits(Quality);
 
         DrawOpaque(camera.transform.position);
         Rlgl.DrawRenderBatchActive();
@@ -86,8 +104,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawRings();
         DrawTransparent();
         Rlgl.DisableBackfaceCulling();
-        DrawTrails(view);
-        DrawParticles(view);
+        DrawTrails(view, _grade);
+        DrawParticles(view, _grade);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -95,10 +113,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // The sky runs from its top colour at the top of the window to the bottom colour at the horizon.
-    private static void DrawSky(Camera camera, int width, int height)
+    private static void DrawSky(Camera camera, int width, int height, in NightGrade grade)
     {
-        var top = Coords.ToRaylib(SkySettings.topColor);
-        var bottom = Coords.ToRaylib(SkySettings.bottomColor);
+        var top = Coords.ToRaylib(grade.Apply(SkySettings.topColor));
+        var bottom = Coords.ToRaylib(grade.Apply(SkySettings.bottomColor));
         Raylib.ClearBackground(bottom);
         var t = camera.transform;
         var flat = new Vector3(t.forward.X, 0f, t.forward.Z);
@@ -128,7 +146,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var mat = mr.sharedMaterial;
             if (mat.shader == ShaderKind.Ring) { _rings.Add(mr); continue; }
             var model = mr.transform.localToWorldMatrix;
-            bool seen = _cull.Sees(mr.mesh, model);
+            bool seen = _cull.Sees(mr.mesh, model, out float pixels);
             var color = mr.GetEffectiveColor(RenderIds.Color);
             if (mat.shader == ShaderKind.Transparent || mat.renderQueue >= 2500 || color.a < 0.999f)
             {
@@ -137,11 +155,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             // an unseen caster can still throw its shadow into view
             if (mr.castShadows && mat.shader == ShaderKind.Lit) _blobs.Add(mr);
-            if (!seen) continue;
+            if (!seen || pixels < _skipBelow) continue;
+            var mesh = pixels < _lowDetailBelow ? mr.mesh.lowDetail ?? mr.mesh : mr.mesh;
             // a flashing mesh draws alone; the rest go in with their kind
             float damage = mr.GetEffectiveFloat(RenderIds.Damage);
-            if (damage != 0f) { if (DrawMesh(mr, color)) drawn++; }
-            else _batches.Add(mr.mesh, color, mat.shader == ShaderKind.Lit, model);
+            if (damage != 0f) { if (DrawMesh(mr, mesh, color)) drawn++; }
+            else _batches.Add(mesh, color, mat.shader == ShaderKind.Lit, mr.GetEffectiveFloat(RenderIds.Rim), model);
         }
         drawn += _batches.Flush(_meshes, _surface);
         DrawnMeshes = drawn;
@@ -153,11 +172,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _transparent[_transparentCount++] = new Sorted { distance = distance, renderer = mr };
     }
 
-    private bool DrawMesh(MeshRenderer mr, EngineColor color)
+    private bool DrawMesh(MeshRenderer mr, EngineColor color) => DrawMesh(mr, mr.mesh!, color);
+
+    private bool DrawMesh(MeshRenderer mr, EngineMesh source, EngineColor color)
     {
-        if (!_meshes.TryGet(mr.mesh!, out var mesh)) return false;
+        if (!_meshes.TryGet(source, out var mesh)) return false;
         bool lit = mr.sharedMaterial!.shader == ShaderKind.Lit;
-        _surface.SetObject(color, mr.GetEffectiveFloat(RenderIds.Damage), lit);
+        _surface.SetObject(color, mr.GetEffectiveFloat(RenderIds.Damage), lit, mr.GetEffectiveFloat(RenderIds.Rim));
         var model = Coords.ToRaylibModel(mr.transform.localToWorldMatrix);
         Raylib.DrawMesh(mesh, _surface.Material, model);
         return true;
@@ -219,7 +240,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                        : mr.sharedMaterial!.HasProperty(RenderIds.Position) ? ToVector3(mr.sharedMaterial.GetVector(RenderIds.Position))
                        : mr.transform.position;
             centre.Y = mr.transform.position.Y + 0.03f;
-            _ring.Set(mr.GetEffectiveColor(RenderIds.Color), radius, thickness);
+            _ring.Set(_grade.Apply(mr.GetEffectiveColor(RenderIds.Color)), radius, thickness);
             var model = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(Coords.ToRaylib(centre));
             Raylib.DrawMesh(_quad, _ring.Material, Matrix4x4.Transpose(model));
         }
@@ -229,7 +250,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static Vector3 ToVector3(Vector4 v) => new(v.X, 0f, v.Z);
 
-    private static void DrawTrails(Camera3D view)
+    private static void DrawTrails(Camera3D view, in NightGrade grade)
     {
         foreach (var trail in TrailRenderer.all)
         {
@@ -251,7 +272,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 side = side.LengthSquared() < 1e-10f ? Vector3.UnitX : Vector3.Normalize(side);
                 float t = total == 1 ? 1f : i / (float)(total - 1); // 0 tail .. 1 head
                 float half = MathX.LerpUnclamped(trail.endWidth, trail.startWidth, t) * 0.5f;
-                var c = Coords.ToRaylib(EngineColor.LerpUnclamped(trail.endColor, trail.color, t));
+                var c = Coords.ToRaylib(grade.Apply(EngineColor.LerpUnclamped(trail.endColor, trail.color, t)));
                 var l = p - side * half;
                 var r = p + side * half;
                 if (i > 0)
@@ -273,7 +294,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(v.X, v.Y, v.Z);
     }
 
-    private void DrawParticles(Camera3D view)
+    private void DrawParticles(Camera3D view, in NightGrade grade)
     {
         var forward = Vector3.Normalize(view.Target - view.Position);
         var right = Vector3.Normalize(Vector3.Cross(forward, view.Up));
@@ -290,7 +311,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 ref readonly var p = ref ps[i];
                 float h = p.size; // the soft texture fades out towards its rim, so draw it twice the size
                 if (h <= 0f || p.color.a <= 0.004f) continue;
-                var c = Coords.ToRaylib(p.color);
+                var c = Coords.ToRaylib(grade.Apply(p.color));
                 var pos = Coords.ToRaylib(p.position);
                 var rx = right * h; var uy = up * h;
                 Rlgl.CheckRenderBatchLimit(4);

@@ -3,6 +3,48 @@ namespace DuskQuarry.Desktop.Rendering;
 /// <summary>The host's GLSL 330 programs.</summary>
 internal static class ShaderSources
 {
+    // Lighting is worked out per vertex: the meshes are faceted (each face its own vertices and normal),
+    // so a face comes out as it would per pixel, and a software rasteriser shades pixels far cheaper.
+    // Sun plus a sky/ground ambient and a faint rim; "_Damage" flashes towards a warm white; then the
+    // night grade (a 3 x 3 colour matrix). A rim light of its own ("rim", the material's "_Rim") keeps
+    // a crowd's outline readable at night without lifting anything else.
+    private const string SurfaceLighting = """
+        uniform vec4 colDiffuse;
+        uniform float damage;
+        uniform float lit;
+        uniform float rim;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform mat4 grade;
+        uniform vec3 nightRim;
+        out vec3 fragPos;
+        out vec3 fragColor;
+        out vec3 fragRim;
+        void shade(vec3 world, vec3 normal)
+        {
+            fragPos = world;
+            vec3 base = colDiffuse.rgb;
+            vec3 c = base;
+            fragRim = vec3(0.0);
+            if (lit > 0.5)
+            {
+                vec3 n = normalize(normal);
+                float sun = max(dot(n, -sunDir), 0.0);
+                vec3 hemi = ambient * mix(0.7, 1.15, n.y * 0.5 + 0.5);
+                vec3 v = normalize(viewPos - world);
+                float edge = 1.0 - max(dot(n, v), 0.0);
+                float e2 = edge * edge;
+                c = base * (hemi + sunColor * sun * 0.9) + e2 * edge * 0.18 * sunColor;
+                fragRim = nightRim * (rim * e2 * edge);
+            }
+            float d = clamp(damage, 0.0, 1.0);
+            c = mix(c, vec3(1.0, 0.93, 0.9), d * 0.85);
+            fragColor = mat3(grade) * c;
+        }
+        """;
+
     public const string SurfaceVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -11,14 +53,10 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec2 fragUV;
+        """ + SurfaceLighting + """
         void main()
         {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragUV = vertexTexCoord;
+            shade(vec3(matModel * vec4(vertexPosition, 1.0)), vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -33,62 +71,48 @@ internal static class ShaderSources
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec2 fragUV;
+        """ + SurfaceLighting + """
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPos = world.xyz;
-            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
-            fragUV = vertexTexCoord;
+            shade(world.xyz, mat3(instanceTransform) * vertexNormal);
             gl_Position = mvp * world;
         }
         """;
 
-    // Sun plus a sky/ground ambient; "_Damage" flashes towards a warm white; fog towards the horizon colour.
+    // Per pixel only what cannot be interpolated: fog by distance (its colour already graded) and the
+    // night's vignette by window position; the rim light comes after the fog, so far outlines still read.
     public const string SurfaceFragment = """
         #version 330
         in vec3 fragPos;
-        in vec3 fragNormal;
-        in vec2 fragUV;
+        in vec3 fragColor;
+        in vec3 fragRim;
         uniform vec4 colDiffuse;
-        uniform float damage;
-        uniform float lit;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform float vignette;
+        uniform vec2 screenSize;
         out vec4 finalColor;
         void main()
         {
-            vec3 base = colDiffuse.rgb;
-            vec3 c = base;
-            if (lit > 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
-                float sun = max(dot(n, -sunDir), 0.0);
-                vec3 hemi = ambient * mix(0.7, 1.15, n.y * 0.5 + 0.5);
-                vec3 v = normalize(viewPos - fragPos);
-                float edge = 1.0 - max(dot(n, v), 0.0);
-                float rim = edge * edge * edge * 0.18; // a cube by hand: pow is exp and log on a software rasteriser
-                c = base * (hemi + sunColor * sun * 0.9) + rim * sunColor;
-            }
-            float d = clamp(damage, 0.0, 1.0);
-            c = mix(c, vec3(1.0, 0.93, 0.9), d * 0.85);
+            vec3 c = fragColor;
             if (fogDensity > 0.0)
             {
                 float f = exp(-fogDensity * length(viewPos - fragPos));
                 c = mix(fogColor, c, clamp(f, 0.0, 1.0));
             }
+            c += fragRim;
+            if (vignette > 0.0)
+            {
+                vec2 d = gl_FragCoord.xy / screenSize - vec2(0.5);
+                c *= 1.0 - vignette * smoothstep(0.2, 0.75, length(d) * 1.2);
+            }
             finalColor = vec4(c, colDiffuse.a);
         }
         """;
 
-    // Shared by the ring and the night pass: both draw a textured quad and only need its uv.
+    // The ring draws a textured quad and only needs its uv.
     public const string QuadVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -121,30 +145,6 @@ internal static class ShaderSources
             float a = max(band, fill) * colDiffuse.a;
             if (a <= 0.003) discard;
             finalColor = vec4(colDiffuse.rgb, a);
-        }
-        """;
-
-    // The night grade: tint, desaturate, expose and vignette, each scaled by the volume's weight.
-    public const string PostFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform float weight;
-        uniform vec3 tint;
-        uniform float saturation;
-        uniform float vignette;
-        uniform float exposure;
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 c = texture(texture0, fragTexCoord).rgb;
-            float w = clamp(weight, 0.0, 1.0);
-            float grey = dot(c, vec3(0.299, 0.587, 0.114));
-            vec3 graded = mix(vec3(grey), c, saturation) * tint * exposure;
-            vec2 d = fragTexCoord - vec2(0.5);
-            float v = 1.0 - vignette * smoothstep(0.2, 0.75, length(d) * 1.2);
-            graded *= v;
-            finalColor = vec4(mix(c, graded, w), 1.0);
         }
         """;
 }

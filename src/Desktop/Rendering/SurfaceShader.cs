@@ -12,7 +12,10 @@ internal sealed unsafe class SurfaceShader : IDisposable
 {
     public RlShader Shader;
     public RlMaterial Material;
-    private readonly int _damage, _lit, _sunDir, _sunColor, _ambient, _viewPos, _fogColor, _fogDensity;
+    private readonly int _damage, _lit, _rim, _sunDir, _sunColor, _ambient, _viewPos, _fogColor, _fogDensity, _grade, _nightRim, _vignette, _screenSize;
+
+    /// <summary>A pale moonlight for the night rim, at full night weight.</summary>
+    private static readonly Vector3 NightRimColor = new(0.24f, 0.32f, 0.46f);
 
     // where Raylib looks for the per-instance matrix attribute of an instanced draw: the model matrix's
     // slot in this build, the instance slot in later ones
@@ -33,6 +36,11 @@ internal sealed unsafe class SurfaceShader : IDisposable
         Material.Shader = Shader;
         _damage = Raylib.GetShaderLocation(Shader, "damage");
         _lit = Raylib.GetShaderLocation(Shader, "lit");
+        _rim = Raylib.GetShaderLocation(Shader, "rim");
+        _grade = Raylib.GetShaderLocation(Shader, "grade");
+        _nightRim = Raylib.GetShaderLocation(Shader, "nightRim");
+        _vignette = Raylib.GetShaderLocation(Shader, "vignette");
+        _screenSize = Raylib.GetShaderLocation(Shader, "screenSize");
         _sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
@@ -41,19 +49,24 @@ internal sealed unsafe class SurfaceShader : IDisposable
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
     }
 
-    /// <summary>Light and fog for the frame, from the level's sky settings.</summary>
-    public void SetFrame(Vector3 viewPosRaylib)
+    /// <summary>Light and fog for the frame, from the level's sky settings, and the night's grade.</summary>
+    public void SetFrame(Vector3 viewPosRaylib, in NightGrade grade, int width, int height)
     {
+        Raylib.SetShaderValueMatrix(Shader, _grade, grade.Matrix);
+        Raylib.SetShaderValue(Shader, _nightRim, NightRimColor * grade.Weight, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _vignette, grade.Vignette, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _screenSize, new Vector2(width, height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _sunDir, Coords.ToRaylib(SkySettings.sunDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunColor, Coords.Rgb(SkySettings.sunColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambient, Coords.Rgb(SkySettings.ambient), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _viewPos, viewPosRaylib, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, Coords.Rgb(SkySettings.bottomColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, grade.Apply(Coords.Rgb(SkySettings.bottomColor)), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogDensity, MathF.Max(0f, SkySettings.fogDensity), ShaderUniformDataType.Float);
     }
 
-    public void SetObject(Engine.Rendering.Color color, float damage, bool lit)
+    public void SetObject(Engine.Rendering.Color color, float damage, bool lit, float rim)
     {
+        Raylib.SetShaderValue(Shader, _rim, rim, ShaderUniformDataType.Float);
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = Coords.ToRaylib(color);
         Raylib.SetShaderValue(Shader, _damage, damage, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _lit, lit ? 1f : 0f, ShaderUniformDataType.Float);

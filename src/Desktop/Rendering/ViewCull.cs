@@ -13,9 +13,10 @@ internal struct ViewCull
 {
     private Vector3 _eye;
     private Quaternion _toLocal;
-    private float _tanX, _tanY, _secX, _secY, _near, _far;
+    private float _tanX, _tanY, _secX, _secY, _near, _far, _pixelsPerTan;
 
-    public void SetFrame(Camera camera)
+    /// <param name="height">the window's height in pixels, for sizes on screen</param>
+    public void SetFrame(Camera camera, int height = 0)
     {
         var t = camera.transform;
         _eye = t.position;
@@ -27,6 +28,7 @@ internal struct ViewCull
         _secY = MathF.Sqrt(1f + _tanY * _tanY);
         _near = camera.nearClipPlane;
         _far = camera.farClipPlane;
+        _pixelsPerTan = height * 0.5f / MathF.Max(_tanY, 1e-4f);
     }
 
     /// <summary>Whether any of a sphere around <paramref name="centre"/> may be in view.</summary>
@@ -39,13 +41,23 @@ internal struct ViewCull
     }
 
     /// <summary>Whether a mesh drawn with this world matrix (row vectors) may be in view.</summary>
-    public readonly bool Sees(EngineMesh mesh, in Matrix4x4 model)
+    public readonly bool Sees(EngineMesh mesh, in Matrix4x4 model) => Sees(mesh, model, out _);
+
+    /// <summary>
+    /// Whether a mesh may be in view, and the radius of its bounding sphere on screen in pixels (as seen at
+    /// its centre's depth; large when the camera is inside it).
+    /// </summary>
+    public readonly bool Sees(EngineMesh mesh, in Matrix4x4 model, out float pixelRadius)
     {
         var centre = Vector3.Transform((mesh.boundsMin + mesh.boundsMax) * 0.5f, model);
         float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
                       MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(),
                                 new Vector3(model.M31, model.M32, model.M33).LengthSquared()));
         float radius = (mesh.boundsMax - mesh.boundsMin).Length() * 0.5f * MathF.Sqrt(scale);
-        return Sees(centre, radius);
+        var p = Vector3.Transform(centre - _eye, _toLocal);
+        pixelRadius = p.Z > radius ? radius * _pixelsPerTan / p.Z : float.MaxValue;
+        if (p.Z < _near - radius || p.Z > _far + radius) return false;
+        if (MathF.Abs(p.X) - p.Z * _tanX > radius * _secX) return false;
+        return MathF.Abs(p.Y) - p.Z * _tanY <= radius * _secY;
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class Mesh
     /// <summary>Sphere of diameter 1.</summary>
     public static Mesh Sphere() => Cached(ref _sphere, () => BuildSphere("Sphere", Segments, 12));
     /// <summary>Sphere of diameter 1 in a tenth of the triangles, faceted: for things drawn by the hundred.</summary>
-    public static Mesh LowSphere() => Cached(ref _lowSphere, () => BuildSphere("Low Sphere", 8, 6));
+    public static Mesh LowSphere() => Cached(ref _lowSphere, () => WithLowDetail(BuildSphere("Low Sphere", 8, 6), BuildSphere("Far Sphere", 6, 3)));
     /// <summary>Cylinder of diameter 1 and height 1 along Y, centred.</summary>
     public static Mesh Cylinder() => Cached(ref _cylinder, BuildCylinder);
     /// <summary>Capsule of diameter 1 and total height 2 along Y, centred.</summary>
@@ -34,6 +34,12 @@ public sealed partial class Mesh
                 _rings[innerRatio] = mesh = BuildRing(innerRatio);
             return mesh;
         }
+    }
+
+    private static Mesh WithLowDetail(Mesh mesh, Mesh far)
+    {
+        mesh.lowDetail = far;
+        return mesh;
     }
 
     private static Mesh Cached(ref Mesh? slot, Func<Mesh> build)

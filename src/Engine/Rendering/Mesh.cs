@@ -23,6 +23,11 @@ public sealed partial class Mesh
     public int[] triangles { get; private set; }
     public Vector3 boundsMin { get; private set; }
     public Vector3 boundsMax { get; private set; }
+    /// <summary>
+    /// A cheaper mesh of the same shape and size that a renderer may draw instead when this one is small
+    /// on screen (far off): what nobody can see the detail of costs no vertices. Null when there is none.
+    /// </summary>
+    public Mesh? lowDetail { get; set; }
 
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles)
     {

@@ -28,4 +28,6 @@ public static class Shader
 
     public static readonly int ColorId = PropertyToID("_Color");
     public static readonly int DamageId = PropertyToID("_Damage");
+    /// <summary>A night rim light's strength, 0 to 1: an outline that must read in the dark (a zombie's).</summary>
+    public static readonly int RimId = PropertyToID("_Rim");
 }

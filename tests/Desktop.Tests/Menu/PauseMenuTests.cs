@@ -1,6 +1,7 @@
 using System.Numerics;
 using DuskQuarry.Desktop.Input;
 using DuskQuarry.Desktop.Menu;
+using DuskQuarry.Desktop.Rendering;
 using Raylib_cs;
 
 namespace DuskQuarry.Desktop.Tests.Menu;
@@ -50,6 +51,35 @@ public class PauseMenuTests
         Assert.Equal(MenuItem.Settings, _menu[_menu.Focus]);
         Keys(MenuCommand.Down, MenuCommand.Activate);
         Assert.True(_menu.QuitRequested);
+    }
+
+    [Fact]
+    public void TheDisplayPageStepsTheCapVsyncAndQualityAndEscGoesBackToTheSettings()
+    {
+        _menu.Open(settingsPage: true);
+        while (_menu[_menu.Focus] != MenuItem.Display) Keys(MenuCommand.Down);
+        Keys(MenuCommand.Activate);
+        Assert.True(_menu.OnDisplayPage);
+        var s = _menu.Settings;
+        var caps = new List<int>();
+        for (int i = 0; i < 4; i++) { Keys(MenuCommand.Right); caps.Add(s.frameRateCap); }
+        Assert.Equal(new[] { 120, 0, 30, 60 }, caps); // from the default 60, round through none
+        Assert.Equal("Frame rate cap: 60", _menu.Label(MenuItem.FrameCap));
+        Keys(MenuCommand.Left);
+        Assert.Equal("Frame rate cap: 30", _menu.Label(MenuItem.FrameCap));
+        Keys(MenuCommand.Down, MenuCommand.Activate);
+        Assert.True(s.vsync);
+        Keys(MenuCommand.Down);
+        Assert.Equal("Quality: auto (Medium)", _menu.Label(MenuItem.Quality));
+        Keys(MenuCommand.Right);
+        Assert.Equal((QualityLevel?)QualityLevel.Low, s.quality);
+        Keys(MenuCommand.Left);
+        Assert.Null(s.quality); // back to automatic
+        Assert.True(_menu.TakeSettingsChanged());
+
+        Keys(MenuCommand.Back);
+        Assert.True(_menu.OnSettingsPage);
+        Assert.Equal(MenuItem.Display, _menu[_menu.Focus]);
     }
 
     [Fact]

@@ -16,6 +16,15 @@ public class OptionParserTests
         Assert.Equal(HostOptions.DefaultHeadlessFrames, o.HeadlessFrameCount(1f / 60f));
     }
 
+    [Theory]
+    [InlineData("0", 0)]       // no cap, no vsync: a measurement
+    [InlineData("144", 144)]
+    public void TheFrameRateCapIsReadAndAbsentMeansTheSettingsDecide(string value, int cap)
+    {
+        Assert.Equal(cap, OptionParser.Parse(new[] { "--fps", value }, out _)!.Fps);
+        Assert.Null(OptionParser.Parse(Array.Empty<string>(), out _)!.Fps);
+    }
+
     [Fact]
     public void EveryOptionIsRead()
     {
@@ -89,6 +98,8 @@ public class OptionParserTests
     [InlineData("positive number", "--seconds", "NaN")]
     [InlineData("positive number", "--seconds", "Infinity")]
     [InlineData("up to 100000", "--seconds", "1e30")]
+    [InlineData("from 0 to 1000", "--fps", "-1")]
+    [InlineData("drop --headless", "--fps", "0", "--headless")]
     [InlineData("from 1 to 10000000", "--frames", "2147483647")]
     [InlineData("from 1 to 10000000", "--frames", "99999999999")]
     [InlineData("not blanks", "--data-dir", "   ")]

@@ -1,3 +1,4 @@
+using DuskQuarry.Desktop.Rendering;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Audio;
 using DuskQuarry.Engine.Storage;
@@ -69,6 +70,24 @@ public class GameSettingsTests : IDisposable
         File.WriteAllText(FilePath, "{\"musicVolume\":7,\"effectsVolume\":-2,\"showFps\":\"yes\",\"fullscreen\":true,\"extra\":1}");
         var s = GameSettings.Load(_dir);
         Assert.Equal((1f, 0f, false, true), (s.musicVolume, s.effectsVolume, s.showFps, s.fullscreen));
+    }
+
+    [Fact]
+    public void TheFrameRateCapVsyncAndQualityComeBackAndAnOddOneFallsBackAlone()
+    {
+        var s = new GameSettings { frameRateCap = 0, vsync = true, quality = QualityLevel.High, autoQuality = QualityLevel.Low };
+        Assert.True(s.Save(_dir));
+        var back = GameSettings.Load(_dir);
+        Assert.Equal((0, true, (QualityLevel?)QualityLevel.High, (QualityLevel?)QualityLevel.Low),
+                     (back.frameRateCap, back.vsync, back.quality, back.autoQuality));
+
+        // a cap the settings never offer, a quality that does not exist, a number for a level: defaults, alone
+        File.WriteAllText(FilePath, "{\"frameRateCap\":75,\"vsync\":true,\"quality\":\"Ultra\",\"autoQuality\":\"2\",\"showFps\":true}");
+        var odd = GameSettings.Load(_dir);
+        Assert.Equal((GameSettings.DefaultFrameRateCap, true, (QualityLevel?)null, (QualityLevel?)null, true),
+                     (odd.frameRateCap, odd.vsync, odd.quality, odd.autoQuality, odd.showFps));
+        Assert.True(_log.Contains(LogLevel.Warning, "frameRateCap, quality, autoQuality"), string.Join("\n", _log.Lines));
+        Assert.Equal(QualityLevel.Medium, odd.EffectiveQuality); // automatic, nothing measured yet: the middle
     }
 
     [Fact]
