@@ -34,6 +34,7 @@ public static class MainScene
             scene.Build(UiPart.Build);
             scene.Build(BasePart.Build);
             scene.Build(FailHintPart.Build);
+            scene.Build(WinFiguresPart.Build);
             scene.Build(AssetsPart.Build);
             scene.Build(InventoryPart.Build);
             scene.Build(AutopilotPart.Build);

@@ -26,14 +26,38 @@ public static class EndPanels
         "Tip: spend your gold by day. Gold on your back stops no zombie.",
     };
 
-    public static PanelWin BuildWin(Transform canvas, AnimatorController animation)
+    public const string KilledCaption = "zombies killed", MinedCaption = "gold mined", LostCaption = "buildings lost", TimeCaption = "time";
+
+    /// <summary>The win screen's figure labels, which a <see cref="WinFigures"/> fills in at the win.</summary>
+    public sealed record WinLabels(Text Killed, Text Mined, Text Lost, Text Time);
+
+    /// <summary>The win screen: the headline and, in place of a line, the night's four figures in a grid.</summary>
+    public static (PanelWin Screen, WinLabels Figures) BuildWin(Transform canvas, AnimatorController animation)
     {
-        var (panel, button) = Card("Win", canvas, animation, WinTitle, "The base held through the night.", IconNames.Star, Palette.UiGold,
+        var (panel, button) = Card("Win", canvas, animation, WinTitle, null, IconNames.Star, Palette.UiGold,
             NextText, Palette.UiButtonGreen);
         var screen = panel.gameObject.AddComponent<PanelWin>();
         screen.panel = panel;
         screen.buttonNext = button;
-        return screen;
+        var card = panel.transform.Find("Card")!;
+        var figures = new WinLabels(
+            Figure(card, -200f, -105f, IconNames.Cross, Palette.UiHealth, KilledCaption),
+            Figure(card, 200f, -105f, IconNames.Coin, Palette.UiGold, MinedCaption),
+            Figure(card, -200f, -215f, IconNames.Wall, Palette.UiText, LostCaption),
+            Figure(card, 200f, -215f, IconNames.Play, Palette.UiText, TimeCaption));
+        return (screen, figures);
+    }
+
+    // an icon, the figure and its caption under it
+    private static Text Figure(Transform card, float x, float y, string icon, Color color, string caption)
+    {
+        var cell = UiKit.Rect(caption, card, new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(400f, 100f));
+        UiKit.Icon("Icon", cell, new Vector2(0f, 0.5f), new Vector2(50f, 8f), 60f, icon, color);
+        var value = UiKit.Label("Value", cell, new Vector2(0f, 0.5f), new Vector2(230f, 20f), new Vector2(300f, 64f), "0", 60f, Palette.UiText,
+            bold: true, outline: true, alignment: TextAnchor.MiddleLeft);
+        UiKit.Label("Caption", cell, new Vector2(0f, 0.5f), new Vector2(230f, -30f), new Vector2(300f, 40f), caption, 34f, Palette.UiText,
+            alignment: TextAnchor.MiddleLeft);
+        return value;
     }
 
     /// <summary>The fail screen and its hint line, which a <see cref="FailHint"/> fills in when a level is lost.</summary>
@@ -50,7 +74,7 @@ public static class EndPanels
         return (screen, hint);
     }
 
-    private static (Panel, Button) Card(string name, Transform canvas, AnimatorController animation, string title, string line,
+    private static (Panel, Button) Card(string name, Transform canvas, AnimatorController animation, string title, string? line,
         string icon, Color iconColor, string buttonText, Color buttonColor)
     {
         var panel = PanelShell.Build(name, canvas, animation, fading: true);
@@ -61,7 +85,7 @@ public static class EndPanels
         var card = UiKit.Box("Card", t, middle, new Vector2(0f, 540f), new Vector2(900f, 640f), Palette.UiDark, radius: 80f);
         UiKit.Icon("Icon", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -120f), 150f, icon, iconColor);
         UiKit.Label("Title", card.transform, middle, new Vector2(0f, 20f), new Vector2(860f, 150f), title, 110f, Palette.UiText, bold: true, outline: true);
-        UiKit.Label("Line", card.transform, middle, new Vector2(0f, -140f), new Vector2(800f, 150f), line, 50f, Palette.UiText);
+        if (line != null) UiKit.Label("Line", card.transform, middle, new Vector2(0f, -140f), new Vector2(800f, 150f), line, 50f, Palette.UiText);
         var button = UiKit.Main(UiKit.Button(name + " Button", t, middle, new Vector2(0f, -640f), new Vector2(600f, 210f), buttonText, buttonColor));
         return (panel, button);
     }

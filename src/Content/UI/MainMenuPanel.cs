@@ -9,11 +9,12 @@ using MonoScripts.UI;
 
 namespace DuskQuarry.Content.UI;
 
-/// <summary>The title screen over the quarry: the game's name, a line of what to do, and a big Start.</summary>
+/// <summary>The title screen over the quarry: the game's name, a line of what to do, the level Start plays and a big Start.</summary>
 public static class MainMenuPanel
 {
     public const string Title = "Dusk Quarry";
     public const string StartText = "Start";
+    public const string NextPrefix = "Next up: ";
     public static string VersionText => $"version {Application.version}";
 
     public static PanelStartMenu Build(Transform canvas, AnimatorController animation)
@@ -36,6 +37,11 @@ public static class MainMenuPanel
         var start = UiKit.Main(UiKit.Button("Start Button", t, bottom, new Vector2(0f, 450f), new Vector2(640f, 220f), StartText, Palette.UiButton));
         start.gameObject.AddComponent<TransformDOScale>().size = new TweenSettings
             { StartValue = 1f, Value = 1.05f, Duration = 0.8f, Loops = -1, LoopType = LoopType.Yoyo, Ease = Ease.InOutSine };
+        // which level Start plays: the first, or the one the last win reached
+        var next = UiKit.Label("Next Level", t, bottom, new Vector2(0f, 620f), new Vector2(960f, 80f), "", 56f, Palette.UiGold, bold: true, outline: true);
+        var nextTitle = next.gameObject.AddComponent<LevelTitle>();
+        nextTitle.text = next;
+        nextTitle.prefix = NextPrefix;
         // low, so neither the button nor the hint covers the miner on the deck at any window shape
         UiKit.Label("Hint", t, bottom, new Vector2(0f, 215f), new Vector2(960f, 170f),
             "Drag anywhere (or use W A S D) to walk.\nStand at a stone to mine it.\nEnter starts, Esc pauses.", 44f, Palette.UiText, outline: true);

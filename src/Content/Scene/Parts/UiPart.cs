@@ -1,3 +1,4 @@
+using System.Numerics;
 using DuskQuarry.Content.UI;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.UI;
@@ -14,12 +15,16 @@ public sealed class UiPart
     public required ProgressPanel.Parts Progress { get; init; }
     public required PanelWin Win { get; init; }
     public required PanelFailed Fail { get; init; }
+    /// <summary>The win screen's figure labels.</summary>
+    public required EndPanels.WinLabels WinFigures { get; init; }
     /// <summary>The fail screen's hint line.</summary>
     public required Text FailHint { get; init; }
     /// <summary>The in-game widgets; the host shows the frame-rate readout when the player asks for it.</summary>
     public required PlayWidgets.Parts Widgets { get; init; }
     /// <summary>The miner's health on the play screen, with the window's bite edges.</summary>
     public required HealthHud Health { get; init; }
+    /// <summary>The level's name, shown for a moment when it starts.</summary>
+    public required LevelTitle LevelBanner { get; init; }
 
     public static UiPart Build(SceneContext scene)
     {
@@ -33,8 +38,9 @@ public sealed class UiPart
         var widgets = PlayWidgets.Build(progress.Hud, progress.Timer.parent!);
         var health = HealthWidget.Build(progress.Hud, go.transform);
         health.player = scene.Get<HomePart>().Player.GetComponent<MonoScripts.Characters.PlayerController>();
+        var levelBanner = BuildLevelBanner(safe);
         var menu = MainMenuPanel.Build(safe, animation);
-        var win = EndPanels.BuildWin(safe, animation);
+        var (win, winFigures) = EndPanels.BuildWin(safe, animation);
         var (fail, failHint) = EndPanels.BuildFail(safe, animation);
 
         var manager = go.AddComponent<UIManager>();
@@ -47,7 +53,19 @@ public sealed class UiPart
         menu.buttonStart!.onClick.AddListener(StartGame);
         win.buttonNext!.onClick.AddListener(StartGame);
         fail.buttonRestart!.onClick.AddListener(StartGame);
-        return new UiPart { Manager = manager, Menu = menu, Progress = progress, Win = win, Fail = fail, FailHint = failHint, Widgets = widgets, Health = health };
+        return new UiPart { Manager = manager, Menu = menu, Progress = progress, Win = win, WinFigures = winFigures, Fail = fail, FailHint = failHint, Widgets = widgets, Health = health, LevelBanner = levelBanner };
+    }
+
+    // the level's name for a moment as it starts, under the dial's own banners and over the miner's head
+    private static LevelTitle BuildLevelBanner(Transform safe)
+    {
+        var text = UiKit.Label("Level Banner", safe, new Vector2(0.5f, 1f), new Vector2(0f, -660f), new Vector2(1000f, 110f), "", 84f,
+            Look.Palette.UiGold, bold: true, outline: true);
+        var title = text.gameObject.AddComponent<LevelTitle>();
+        title.text = text;
+        title.banner = text.gameObject.AddComponent<CanvasGroup>();
+        title.banner.blocksRaycasts = false;
+        return title;
     }
 
     private static void StartGame()

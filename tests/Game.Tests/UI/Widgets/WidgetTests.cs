@@ -30,6 +30,15 @@ public class WidgetTests
     public void The_level_caption_names_the_tutorial_or_the_levels_place_in_the_list(int index, string add, string caption)
         => Assert.Equal(caption, CurrentLevelText.Caption(index, add));
 
+    [Theory]
+    [InlineData(-1, "Tutorial", "Tutorial")]
+    [InlineData(0, "Pine Meadow", "Level 1: Pine Meadow")]
+    [InlineData(6, "Red Canyon", "Level 7: Red Canyon")]
+    [InlineData(2, null, "Level 3")]
+    [InlineData(2, " ", "Level 3")]
+    public void The_level_title_names_the_level_by_its_place_and_its_name(int index, string? name, string title)
+        => Assert.Equal(title, LevelTitle.Title(index, name));
+
     [Fact]
     public void The_level_caption_is_right_when_enabled_after_the_load_and_follows_later_loads_until_disabled()
     {

@@ -1,0 +1,89 @@
+using System.Globalization;
+using DuskQuarry.Engine;
+using DuskQuarry.Engine.Tweens;
+using DuskQuarry.Engine.UI;
+using MonoScripts.Controllers;
+
+namespace MonoScripts.UI;
+
+/// <summary>
+/// The loaded level's name, "Level 3: Dry Creek" (or "Tutorial"), after the designer's prefix: on the
+/// title screen it says which level Start plays; as a banner it shows for a moment when a level starts.
+/// </summary>
+public class LevelTitle : Behaviour
+{
+    public const string TutorialName = "Tutorial";
+    private const float FadeInSeconds = 0.4f, FadeOutSeconds = 0.6f;
+
+    public Text? text;
+    public string prefix = "";
+    /// <summary>Set for the banner: faded in at each game start, out after the hold; unset, the text just stays.</summary>
+    public CanvasGroup? banner;
+    public float holdSeconds = 2.5f;
+
+    private readonly Action<int> _onLevelLoad;
+    private readonly Action _onGameStart;
+    private GameManager? _subscribed;
+
+    public LevelTitle()
+    {
+        _onLevelLoad = Show;
+        _onGameStart = OnGameStart;
+    }
+
+    /// <summary>What a level at this place in the list is called on screen (negative: the tutorial).</summary>
+    public static string Title(int index, string? name)
+    {
+        if (index < 0) return TutorialName;
+        string number = "Level " + (index + 1L).ToString(CultureInfo.InvariantCulture);
+        return string.IsNullOrWhiteSpace(name) ? number : number + ": " + name;
+    }
+
+    /// <summary>The name of the level at this place in the list, from its template; empty when unknown.</summary>
+    public static string? NameOf(LevelManagement levels, int index)
+    {
+        var level = index < 0 ? levels.tutorial : index < levels.Levels.Count ? levels.Levels[index] : null;
+        return level?.LevelTemplate?.Name;
+    }
+
+    protected override void Awake()
+    {
+        if (banner.IsAlive()) banner.alpha = 0f;
+        var gm = GameManager.Instance;
+        if (!banner.IsAlive() || !gm.IsAlive()) return;
+        gm.onGameStart += _onGameStart;
+        _subscribed = gm;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed != null) _subscribed.onGameStart -= _onGameStart;
+        _subscribed = null;
+    }
+
+    protected override void OnEnable()
+    {
+        LevelManagement.onLevelLoad += _onLevelLoad;
+        var levels = LevelManagement.Default;
+        if (levels.IsAlive()) Show(levels.CurrentLevelIndex);
+    }
+
+    protected override void OnDisable() => LevelManagement.onLevelLoad -= _onLevelLoad;
+
+    public void Show(int index)
+    {
+        var levels = LevelManagement.Default;
+        if (text.IsAlive()) text.text = prefix + Title(index, levels.IsAlive() ? NameOf(levels, index) : null);
+    }
+
+    private void OnGameStart()
+    {
+        var levels = LevelManagement.Default;
+        if (levels.IsAlive()) Show(levels.CurrentLevelIndex);
+        if (!banner.IsAlive()) return;
+        Tween.Kill(banner);
+        banner.alpha = 0f;
+        banner.TweenFade(1f, FadeInSeconds);
+        banner.TweenFade(0f, FadeOutSeconds).SetDelay(FadeInSeconds + holdSeconds);
+    }
+}
