@@ -63,8 +63,7 @@ public sealed class UiPart
             Look.Palette.UiGold, bold: true, outline: true);
         var title = text.gameObject.AddComponent<LevelTitle>();
         title.text = text;
-        title.banner = text.gameObject.AddComponent<CanvasGroup>();
-        title.banner.blocksRaycasts = false;
+        title.banner = true;
         return title;
     }
 

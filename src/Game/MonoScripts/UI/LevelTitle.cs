@@ -17,13 +17,14 @@ public class LevelTitle : Behaviour
 
     public Text? text;
     public string prefix = "";
-    /// <summary>Set for the banner: faded in at each game start, out after the hold; unset, the text just stays.</summary>
-    public CanvasGroup? banner;
+    /// <summary>A banner, faded in at each game start and out after the hold through its object's canvas group; otherwise the text just stays.</summary>
+    public bool banner;
     public float holdSeconds = 2.5f;
 
     private readonly Action<int> _onLevelLoad;
     private readonly Action _onGameStart;
     private GameManager? _subscribed;
+    private CanvasGroup? _group;
 
     public LevelTitle()
     {
@@ -48,9 +49,12 @@ public class LevelTitle : Behaviour
 
     protected override void Awake()
     {
-        if (banner.IsAlive()) banner.alpha = 0f;
+        if (!banner) return;
+        _group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        _group.alpha = 0f;
+        _group.blocksRaycasts = false;
         var gm = GameManager.Instance;
-        if (!banner.IsAlive() || !gm.IsAlive()) return;
+        if (!gm.IsAlive()) return;
         gm.onGameStart += _onGameStart;
         _subscribed = gm;
     }
@@ -80,10 +84,10 @@ public class LevelTitle : Behaviour
     {
         var levels = LevelManagement.Default;
         if (levels.IsAlive()) Show(levels.CurrentLevelIndex);
-        if (!banner.IsAlive()) return;
-        Tween.Kill(banner);
-        banner.alpha = 0f;
-        banner.TweenFade(1f, FadeInSeconds);
-        banner.TweenFade(0f, FadeOutSeconds).SetDelay(FadeInSeconds + holdSeconds);
+        if (_group == null) return;
+        Tween.Kill(_group);
+        _group.alpha = 0f;
+        _group.TweenFade(1f, FadeInSeconds);
+        _group.TweenFade(0f, FadeOutSeconds).SetDelay(FadeInSeconds + holdSeconds);
     }
 }
