@@ -1,3 +1,4 @@
+using DuskQuarry.Desktop.Audio;
 using DuskQuarry.Desktop.Campaign;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Storage;
@@ -92,6 +93,8 @@ internal static class GameHost
 
     private static int RunHeadless(HostOptions options)
     {
+        using var recording = options.AudioOutPath != null ? AudioRecording.Open(options.AudioOutPath) : null;
+        if (options.AudioOutPath != null && recording == null) return ExitCodes.Failed;
         Log.Info($"scene: {SceneChoice.Build(options)} (headless)");
         int frames = options.HeadlessFrameCount(HeadlessFrameTime);
         int ran = 0;

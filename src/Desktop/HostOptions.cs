@@ -40,6 +40,8 @@ public sealed class HostOptions
     public bool Soak { get; internal set; }
     /// <summary>The frame-rate cap asked for on the command line (0 for none, vsync off too); null keeps the settings'.</summary>
     public int? Fps { get; internal set; }
+    /// <summary>A headless run writes the game's sound mix to this WAV file.</summary>
+    public string? AudioOutPath { get; internal set; }
     /// <summary>Window size asked for on the command line; null keeps the remembered or default size.</summary>
     public int? Width { get; internal set; }
     public int? Height { get; internal set; }

@@ -25,6 +25,7 @@ public static class OptionParser
           --height H          window height in pixels
           --show-menu PAGE    open the pause menu at PAGE (pause or settings) on the first frame
           --verbose           print every log line, not only warnings and errors
+          --audio-out FILE    headless: write the game's own sound mix to FILE (a WAV file)
           --version           print the game's version
           --help              show this text
         """;
@@ -110,6 +111,10 @@ public static class OptionParser
                     if (!Value(args, ref i, inline, name, out string file, ref error)) return null;
                     if (string.IsNullOrWhiteSpace(file)) { error = $"{name} needs a file name, not blanks"; return null; }
                     o.ScreenshotPath = file; break;
+                case "--audio-out":
+                    if (!Value(args, ref i, inline, name, out string wav, ref error)) return null;
+                    if (string.IsNullOrWhiteSpace(wav)) { error = $"{name} needs a file name, not blanks"; return null; }
+                    o.AudioOutPath = wav; break;
                 default:
                     error = $"unknown option '{arg}'";
                     return null;
@@ -121,6 +126,7 @@ public static class OptionParser
         if (o.Headless && o.ShowMenu != null) { error = "--show-menu needs a window; drop --headless"; return null; }
         if (o.Headless && o.Fps.HasValue) { error = "--fps paces a window; drop --headless"; return null; }
         if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs a window; drop --headless"; return null; }
+        if (o.AudioOutPath != null && (!o.Headless || o.Levels.HasValue)) { error = "--audio-out records a headless run; add --headless (and no --levels)"; return null; }
         if (o.ScreenshotPath != null && o.Seconds.HasValue) { error = "--screenshot counts frames; use --frames"; return null; }
         return Campaign(o, ref error) ? o : null;
     }

@@ -153,6 +153,12 @@ public static class CharacterTemplate
     {
         var backpack = back.gameObject.AddComponent<Backpack>();
         backpack.item = templates.Gold;
+        var clink = back.gameObject.AddComponent<AudioSource>();
+        clink.playOnAwake = false;
+        var patter = back.gameObject.AddComponent<LandingSound>();
+        patter.clips = GameClips.GoldLandings();
+        patter.item = templates.Gold;
+        patter.volume = AudioTuning.GoldLandVolume;
         backpack.parent = back.gameObject;
         backpack.blockTemplate = templates.BackpackBlock;
         backpack.maxItems = InventoryTuning.BackpackBlocks;

@@ -42,8 +42,7 @@ public static class BuildMenuPanel
         var face = UiKit.Box(title, root, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), size, color, radius: 40f, raycast: true);
         UiKit.Box("Shadow", face.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -12f), size, new Color(0f, 0f, 0f, 0.25f), radius: 40f)
             .transform.SetAsFirstSibling();
-        var button = face.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
+        var button = UiKit.Clickable(face);
         var t = face.transform;
         UiKit.Icon("Icon", t, new Vector2(0.5f, 1f), new Vector2(0f, -62f), 84f, icon, Palette.UiText);
         UiKit.Label("Title", t, new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(ButtonWidth - 20f, 56f), title, 46f, Palette.UiText,

@@ -55,8 +55,7 @@ public static class StorePages
     {
         var size = new Vector2(wide ? 320f : 160f, ButtonHeight);
         var face = UiKit.Box(title + " Button", body, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), size, color, radius: 24f, raycast: true);
-        var button = face.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
+        var button = UiKit.Clickable(face);
         var t = face.transform;
         UiKit.Icon("Icon", t, new Vector2(0.5f, 1f), new Vector2(wide ? -100f : 0f, wide ? -75f : -34f), 50f, icon, Palette.UiText);
         UiKit.Label("Title", t, new Vector2(0.5f, 1f), new Vector2(wide ? 30f : 0f, wide ? -48f : -80f), new Vector2(size.X - 10f, 40f), title, 32f,

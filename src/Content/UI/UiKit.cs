@@ -1,6 +1,9 @@
 using System.Numerics;
 using DuskQuarry.Content.Look;
+using DuskQuarry.Content.Sounds;
+using DuskQuarry.Content.Tuning;
 using DuskQuarry.Engine;
+using DuskQuarry.Engine.Audio;
 using DuskQuarry.Engine.Rendering;
 using DuskQuarry.Engine.UI;
 
@@ -127,8 +130,19 @@ public static class UiKit
         Box("Shadow", face.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -12f), size, new Color(0f, 0f, 0f, 0.25f),
             ImageShape.RoundedRect, size.Y * 0.3f).transform.SetAsFirstSibling();
         Label("Label", face.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size, text, size.Y * 0.42f, Palette.UiText, bold: true, outline: true);
+        var button = Clickable(face);
+        return button;
+    }
+
+    /// <summary>Makes a face a button that clicks when pressed.</summary>
+    public static Button Clickable(Image face)
+    {
         var button = face.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
+        var sound = face.gameObject.AddComponent<AudioSource>();
+        sound.playOnAwake = false;
+        sound.volume = AudioTuning.ClickVolume;
+        button.onClick.AddListener(() => sound.PlayOneShot(GameClips.UiClick));
         return button;
     }
 }

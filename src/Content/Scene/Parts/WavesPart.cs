@@ -1,6 +1,9 @@
+using DuskQuarry.Content.Sounds;
+using DuskQuarry.Content.Tuning;
 using DuskQuarry.Engine;
-using Game.Core;
+using DuskQuarry.Engine.Audio;
 using DuskQuarry.Engine.Physics;
+using Game.Core;
 using MonoScripts.Controllers;
 
 namespace DuskQuarry.Content.Scene.Parts;
@@ -26,6 +29,10 @@ public sealed class WavesPart
         for (int layer = 0; layer < 32; layer++)
             Layers.SetCollision(GameLayers.EnemyReach, layer, layer == GameLayers.Player || layer == GameLayers.Building || layer == GameLayers.Gate);
         var controller = new GameObject("Wave Controller").AddComponent<WaveController>();
+        var horn = controller.gameObject.AddComponent<AudioSource>();
+        horn.playOnAwake = false;
+        horn.volume = AudioTuning.WaveStartVolume;
+        controller.onWaveStart += () => horn.PlayOneShot(GameClips.WaveStart);
         return new WavesPart { Controller = controller };
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DuskQuarry.Content.Look;
 using DuskQuarry.Content.Sounds;
+using DuskQuarry.Content.Tuning;
 using DuskQuarry.Content.UI;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Audio;
@@ -40,7 +41,7 @@ public static class BuildingKit
         return go;
     }
 
-    /// <summary>Effects and the coin tick of each unit that lands during a standing purchase.</summary>
+    /// <summary>Effects, the coin tick of each unit that lands during a standing purchase, and the sounds of a purchase and an upgrade.</summary>
     public static void Dress(BuildingBase building, TemplateCatalogue templates)
     {
         building.buildEffect = templates.BuildEffect;
@@ -50,6 +51,9 @@ public static class BuildingKit
         source.volume = 0.55f;
         var coin = GameClips.Coin;
         building.onStartBuilding += () => source.PlayOneShot(coin);
+        // the till for a purchase, a rising run for a level; the build effect adds its thud to both
+        building.onBought += upgrade => source.PlayOneShot(upgrade ? GameClips.Upgrade : GameClips.Purchase,
+            (upgrade ? AudioTuning.UpgradeVolume : AudioTuning.PurchaseVolume) / source.volume);
     }
 
     /// <summary>The remaining price over the building: a coin and a number on a dark pill.</summary>

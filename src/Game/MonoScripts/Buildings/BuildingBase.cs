@@ -44,6 +44,8 @@ public abstract class BuildingBase : Behaviour, IBuildable, IDamageable
     /// <summary>Raised when a standing purchase ends before the price is paid.</summary>
     public event Action? onEndBuildingWithoutResult;
     public event OnTakeDamage? onHealthChange;
+    /// <summary>Raised when gold buys the building (false) or its next level (true); never when a save is loaded.</summary>
+    public event Action<bool>? onBought;
 
     /// <summary>The visible model: shown while built, hidden otherwise.</summary>
     public GameObject? defaultBuild;
@@ -145,6 +147,7 @@ public abstract class BuildingBase : Behaviour, IBuildable, IDamageable
         BecomeBuilt();
         onBuild?.Invoke();
         ShowBuilt(withEffects: true);
+        onBought?.Invoke(false);
     }
 
     /// <summary>
@@ -165,6 +168,7 @@ public abstract class BuildingBase : Behaviour, IBuildable, IDamageable
         BecomeBuilt();
         onBuild?.Invoke();
         ShowBuilt(withEffects: true);
+        onBought?.Invoke(false);
         return true;
     }
 
@@ -297,6 +301,8 @@ public abstract class BuildingBase : Behaviour, IBuildable, IDamageable
         onHealthChange?.Invoke(Health, MaxHealth);
         if (Health <= 0) OnDie();
     }
+
+    protected void RaiseBought(bool upgrade) => onBought?.Invoke(upgrade);
 
     protected void RaiseHealthChange(int health, int maxHealth) => onHealthChange?.Invoke(health, maxHealth);
 

@@ -113,6 +113,7 @@ public abstract class UpgradeableBuilding : BuildingBase, ISaveable
         ChangeLevel(next, stats);
         saveData.builded = true;
         base.Upgrade();
+        RaiseBought(upgrade: true);
         return true;
     }
 

@@ -29,6 +29,9 @@ public class WaveController : Behaviour
 
     public static WaveController Instance { get; private set; } = null!;
 
+    /// <summary>Raised as each wave of the night begins to spawn (the horn listens).</summary>
+    public event Action? onWaveStart;
+
     /// <summary>Every zombie prepared by Init that has not died yet; never replaced.</summary>
     public static readonly List<Enemy> Enemies = new();
 
@@ -112,6 +115,7 @@ public class WaveController : Behaviour
             return;
         }
         if (LevelWaves.SpawnWave() == MonoScripts.Enemy.LevelWaves.WaveState.Last) _stop = true;
+        onWaveStart?.Invoke();
     }
 
     public void WaveEnd()
