@@ -58,10 +58,16 @@ internal static class HostKeys
     public static bool MainButtonPressed(KeyQueue keys)
         => keys.Pressed(KeyboardKey.Enter) || keys.Pressed(KeyboardKey.KpEnter) || keys.Pressed(KeyboardKey.Space);
 
-    public static void Pointer(PauseMenu menu)
+    public static void Pointer(PauseMenu menu, IInputDevice device)
     {
-        var p = Raylib.GetMousePosition();
+        var p = device.MousePosition;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        // a tap between two frames is a press and a release at once
+        for (int i = 0; i < device.QuickClicks && !device.MouseDown; i++)
+        {
+            menu.PointerDown(p, w, h);
+            menu.PointerUp(p, w, h);
+        }
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) menu.PointerDown(p, w, h);
         else if (Raylib.IsMouseButtonDown(MouseButton.Left)) menu.PointerMove(p, w, h);
         else if (Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero) menu.Hover(p, w, h);

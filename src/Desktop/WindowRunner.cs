@@ -2,6 +2,7 @@ using DuskQuarry.Desktop.Audio;
 using DuskQuarry.Desktop.Input;
 using DuskQuarry.Desktop.Menu;
 using DuskQuarry.Desktop.Rendering;
+using DuskQuarry.Desktop.UI;
 using DuskQuarry.Engine.Audio;
 using DuskQuarry.Engine;
 using MonoScripts.UI;
@@ -10,8 +11,9 @@ using Raylib_cs;
 namespace DuskQuarry.Desktop;
 
 /// <summary>
-/// The windowed loop: tick the world, draw it, present. Esc (or the window losing focus) opens the pause
-/// menu; Enter and Space press the screen's main button; M mutes; F11 toggles full screen; closing quits.
+/// The windowed loop: tick the world, draw it, present. Esc, a gamepad's Start (or the window losing
+/// focus, or the gamepad in use unplugged) opens the pause menu; Enter, Space and the gamepad's south
+/// button press the screen's main button; M mutes; F11 toggles full screen; closing quits.
 /// </summary>
 internal static class WindowRunner
 {
@@ -84,8 +86,10 @@ internal static class WindowRunner
         if (place != null) window.PlaceAt(place.x, place.y);
         using var text = new TextDrawer();
         using var renderer = new FrameRenderer(text);
-        var input = new InputMapper();
-        var keys = new KeyQueue();
+        using var device = new RaylibInputDevice();
+        var input = new InputMapper(device);
+        var keys = new KeyQueue(device.NextKeyPressed);
+        var gamepad = new GamepadInput();
         var focus = new FocusWatch();
         var audio = RaylibAudioDevice.TryOpen();
         if (audio != null) AudioSystem.device = audio;
@@ -121,7 +125,9 @@ internal static class WindowRunner
         while (!Raylib.WindowShouldClose() && !Application.quitRequested)
         {
             clock.Begin();
+            device.Poll();
             keys.Poll();
+            gamepad.Poll(device, Raylib.GetFrameTime());
             if (frame == showMenuAt) menu.Open(settingsPage: options.ShowMenu == "settings");
             if (focus.Lost(Raylib.IsWindowFocused()) && !fixedStep && !menu.IsOpen)
             {
@@ -130,7 +136,8 @@ internal static class WindowRunner
             }
             bool wasOpen = menu.IsOpen; // a key that closes the menu does not also act on the game
             HostKeys.Handle(keys, menu, window);
-            if (menu.IsOpen) HostKeys.Pointer(menu);
+            if (menu.IsOpen == wasOpen) gamepad.HandleMenu(menu);
+            if (menu.IsOpen) HostKeys.Pointer(menu, device);
             if (menu.QuitRequested) break;
             if (wasOpen && !menu.IsOpen) input.IgnoreMouseUntilReleased(); // the click that closed the menu is not a drag
             if (menu.TakeSettingsChanged())
@@ -162,7 +169,8 @@ internal static class WindowRunner
             {
                 // Enter and Space act before this frame's tick, like a click delivered with the input
                 if (!wasOpen && HostKeys.MainButtonPressed(keys) && MainButton.PressShown()) Log.Info("a key pressed the screen's main button");
-                input.Poll(Screen.height, keys);
+                if (!wasOpen) gamepad.HandleGame();
+                input.Poll(Screen.height, keys, gamepad.Stick);
                 clock.BeginWorld();
                 World.Tick(fixedStep ? FixedFrameTime : Raylib.GetFrameTime());
                 clock.EndWorld();
@@ -172,6 +180,7 @@ internal static class WindowRunner
 
             Raylib.BeginDrawing();
             renderer.Draw(Screen.width, Screen.height);
+            if (!paused && gamepad.FocusedPageButton is { } focused) FocusRing.Draw(focused, Screen.height);
             if (paused) menuView.Draw(menu, Screen.width, Screen.height);
 
             bool last = frame >= frameLimit || Raylib.GetTime() >= endTime;

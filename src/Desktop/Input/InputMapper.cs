@@ -6,13 +6,15 @@ using Raylib_cs;
 namespace DuskQuarry.Desktop.Input;
 
 /// <summary>
-/// Turns the window's mouse, touch points and steering keys into the engine's finger events: the left
-/// button is finger 0, touches get the lowest free index while held, and WASD/arrows steer as finger 0
-/// while no real finger is down. State is compared level by level each frame, so a release that happens
-/// while the host is paused is still delivered.
+/// Turns the device's mouse, touch points, steering keys and gamepad stick into the engine's finger
+/// events: the left button is finger 0, touches get the lowest free index while held, and WASD/arrows
+/// (or else the stick) steer as finger 0 while no real finger is down. State is compared level by level
+/// each frame, so a release that happens while the host is paused is still delivered; a click that went
+/// down and up between two frames is delivered as a press and a release in the same frame.
 /// </summary>
 internal sealed class InputMapper
 {
+    private readonly IInputDevice _device;
     public const int MaxTouches = 10;
 
     private readonly KeyboardFinger _keyboard = new();
@@ -23,26 +25,35 @@ internal sealed class InputMapper
     private bool _ignoreMouse;
     private Vector2 _mousePos;
 
-    public InputMapper() => Array.Fill(_touchIds, -1);
+    public InputMapper(IInputDevice device)
+    {
+        _device = device;
+        Array.Fill(_touchIds, -1);
+    }
 
     /// <summary>The button held now belongs to something else (the click that closed the menu): not a finger until let go.</summary>
-    public void IgnoreMouseUntilReleased() => _ignoreMouse = Raylib.IsMouseButtonDown(MouseButton.Left);
+    public void IgnoreMouseUntilReleased() => _ignoreMouse = _device.MouseDown;
 
-    /// <summary>Reads this frame's input and queues it for the next world tick; keys tapped between frames steer for one frame.</summary>
-    public void Poll(int windowHeight, KeyQueue keys)
+    /// <summary>
+    /// Reads this frame's input (the device already polled) and queues it for the next world tick; keys
+    /// tapped between frames steer for one frame; the stick (x right, y up, up to 1) steers when no key does.
+    /// </summary>
+    public void Poll(int windowHeight, KeyQueue keys, Vector2 stick = default)
     {
-        bool mouse = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool mouse = _device.MouseDown;
         if (_ignoreMouse && !mouse) _ignoreMouse = false;
         if (_ignoreMouse) mouse = false;
-        int touches = mouse ? 0 : Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
+        int touches = mouse ? 0 : Math.Min(_device.TouchCount, MaxTouches);
         bool realFingerDown = mouse || touches > 0;
 
-        _keyboard.Update(realFingerDown ? Vector2.Zero : KeyAxes(keys), realFingerDown);
+        var axes = KeyAxes(keys);
+        if (axes == Vector2.Zero) axes = stick;
+        _keyboard.Update(realFingerDown ? Vector2.Zero : axes, realFingerDown);
         PollTouches(touches, windowHeight);
         PollMouse(mouse, windowHeight);
     }
 
-    private static Vector2 KeyAxes(KeyQueue keys)
+    private Vector2 KeyAxes(KeyQueue keys)
     {
         float x = 0, y = 0;
         if (Held(keys, KeyboardKey.D, KeyboardKey.Right)) x += 1;
@@ -52,12 +63,21 @@ internal sealed class InputMapper
         return new Vector2(x, y);
     }
 
-    private static bool Held(KeyQueue keys, KeyboardKey a, KeyboardKey b)
-        => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) || keys.Pressed(a) || keys.Pressed(b);
+    private bool Held(KeyQueue keys, KeyboardKey a, KeyboardKey b)
+        => _device.KeyDown(a) || _device.KeyDown(b) || keys.Pressed(a) || keys.Pressed(b);
 
     private void PollMouse(bool down, int windowHeight)
     {
-        var pos = ToScreen(Raylib.GetMousePosition(), windowHeight);
+        var pos = ToScreen(_device.MousePosition, windowHeight);
+        if (!down && !_mouseDown && !_ignoreMouse)
+        {
+            // a quick tap the level check never saw: finger 0 goes down and up where the pointer is
+            for (int i = 0; i < _device.QuickClicks; i++)
+            {
+                InputSystem.Inject(FingerPhase.Down, 0, pos);
+                InputSystem.Inject(FingerPhase.Up, 0, pos);
+            }
+        }
         if (down && !_mouseDown) InputSystem.Inject(FingerPhase.Down, 0, pos);
         else if (down && pos != _mousePos) InputSystem.Inject(FingerPhase.Move, 0, pos);
         else if (!down && _mouseDown) InputSystem.Inject(FingerPhase.Up, 0, pos);
@@ -70,8 +90,8 @@ internal sealed class InputMapper
         Array.Clear(_seen);
         for (int i = 0; i < count; i++)
         {
-            int id = Raylib.GetTouchPointId(i);
-            var pos = ToScreen(Raylib.GetTouchPosition(i), windowHeight);
+            int id = _device.TouchId(i);
+            var pos = ToScreen(_device.TouchPosition(i), windowHeight);
             int finger = FingerOf(id);
             if (finger < 0)
             {
