@@ -73,9 +73,10 @@ public sealed class GameSettings
                 return s;
             }
             var bad = new List<string>();
+            var outOfRange = new List<string>();
             var root = doc.RootElement;
-            s.musicVolume = ReadVolume(root, nameof(musicVolume), DefaultMusicVolume, bad);
-            s.effectsVolume = ReadVolume(root, nameof(effectsVolume), DefaultEffectsVolume, bad);
+            s.musicVolume = ReadVolume(root, nameof(musicVolume), DefaultMusicVolume, bad, outOfRange);
+            s.effectsVolume = ReadVolume(root, nameof(effectsVolume), DefaultEffectsVolume, bad, outOfRange);
             s.mute = ReadBool(root, nameof(mute), bad);
             s.fullscreen = ReadBool(root, nameof(fullscreen), bad);
             s.showFps = ReadBool(root, nameof(showFps), bad);
@@ -89,6 +90,12 @@ public sealed class GameSettings
                 SafeFile.KeepCopyAside(folder, FileName, text, $"{string.Join(", ", bad)} could not be read; using the default for them");
                 // rewritten with what was read, so the next start does not keep another copy
                 s.Save(folder);
+            }
+            if (outOfRange.Count > 0)
+            {
+                // one line for all of them, and the file rewritten so the next start has nothing to say
+                Log.Warning($"{FileName}: {string.Join(", ", outOfRange)} outside 0 to 1; brought into range");
+                if (bad.Count == 0) s.Save(folder);
             }
         }
         return s;
@@ -105,11 +112,15 @@ public sealed class GameSettings
     }
 
     // a volume outside 0..1 is brought into it; anything that is not a number is not a volume
-    private static float ReadVolume(JsonElement root, string name, float fallback, List<string> bad)
+    private static float ReadVolume(JsonElement root, string name, float fallback, List<string> bad, List<string> outOfRange)
     {
         if (!root.TryGetProperty(name, out var v)) return fallback;
         if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && double.IsFinite(d))
-            return (float)Math.Clamp(d, 0.0, 1.0);
+        {
+            float volume = (float)Math.Clamp(d, 0.0, 1.0);
+            if (d is < 0.0 or > 1.0) outOfRange.Add($"{name} {v.GetRawText()} (read as {volume.ToString(System.Globalization.CultureInfo.InvariantCulture)})");
+            return volume;
+        }
         bad.Add(name);
         return fallback;
     }

@@ -37,8 +37,11 @@ internal static class CampaignSummary
         sb.AppendLine($"log: {run.Log.Errors} errors, {run.Log.Warnings} warnings");
         if (soakFailures != null)
         {
-            if (soakFailures.Count == 0) sb.AppendLine("soak: passed");
+            // a short run must not read as a full pass
+            var notMade = SoakCheck.NotMade(run);
+            if (soakFailures.Count == 0) sb.AppendLine(notMade.Count == 0 ? "soak: passed" : "soak: passed the checks this run could make");
             foreach (var f in soakFailures) sb.AppendLine($"soak: FAILED: {f}");
+            foreach (var n in notMade) sb.AppendLine($"soak: NOT CHECKED: {n}");
         }
         return sb.ToString();
     }

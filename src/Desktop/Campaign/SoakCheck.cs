@@ -51,5 +51,15 @@ internal static class SoakCheck
         return failures;
     }
 
+    /// <summary>The checks a run too short to judge could not make; empty when it made them all.</summary>
+    public static List<string> NotMade(CampaignOutcome run)
+    {
+        var notMade = new List<string>();
+        if (run.Samples.Count(s => s.Level >= FlatFromLevel) < 2)
+            notMade.Add($"the pool's growth and managed memory from level {FlatFromLevel} on need at least {FlatFromLevel + 1} levels; " +
+                        $"this run asked for {run.LevelsAsked}");
+        return notMade;
+    }
+
     public static string Megabytes(long bytes) => $"{bytes / (1024.0 * 1024.0):0.0} MB";
 }

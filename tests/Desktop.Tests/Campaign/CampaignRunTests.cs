@@ -102,4 +102,22 @@ public class CampaignRunTests
         if (failure == null) Assert.Empty(failures);
         else Assert.Contains(failures, f => f.Contains(failure, StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(1, "soak: passed the checks this run could make", "soak: NOT CHECKED: the pool's growth and managed memory from level 5 on need at least 6 levels; this run asked for 1")]
+    [InlineData(5, "soak: passed the checks this run could make", "NOT CHECKED")]
+    [InlineData(6, "soak: passed\n", null)]
+    public void ASoakTooShortToJudgeSaysWhichChecksItCouldNotMake(int levels, string verdict, string? notChecked)
+    {
+        var samples = Enumerable.Range(0, levels + 1).Select(i => new LevelSample(i, 20, 100L << 20, 1000)).ToList();
+        var run = new CampaignOutcome
+        {
+            Attempts = Array.Empty<AttemptRecord>(), Samples = samples, Log = new LogTally(), LevelsAsked = levels,
+            GameSeconds = 1f, WallSeconds = 1,
+        };
+        var text = CampaignSummary.Text(run, SoakCheck.Failures(run)).Replace("\r", "", StringComparison.Ordinal);
+        Assert.Contains(verdict, text);
+        if (notChecked != null) Assert.Contains(notChecked, text);
+        else Assert.DoesNotContain("NOT CHECKED", text);
+    }
 }

@@ -91,6 +91,21 @@ public class GameSettingsTests : IDisposable
     }
 
     [Fact]
+    public void VolumesOutOfRangeAreWarnedAboutOnceAndTheFileMended()
+    {
+        File.WriteAllText(FilePath, "{\"musicVolume\":1e308,\"effectsVolume\":-1,\"mute\":true}");
+        var s = GameSettings.Load(_dir);
+        Assert.Equal((1f, 0f, true), (s.musicVolume, s.effectsVolume, s.mute));
+        var warning = Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning).Message;
+        Assert.Contains("musicVolume 1e308 (read as 1)", warning);
+        Assert.Contains("effectsVolume -1 (read as 0)", warning);
+        // in range now, as the next start reads it
+        _log.Clear();
+        Assert.True(GameSettings.Load(_dir).mute);
+        Assert.DoesNotContain(_log.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    [Fact]
     public void MutingSilencesBothChannelsAndUnmutingBringsTheVolumesBack()
     {
         new HeadlessHost();
