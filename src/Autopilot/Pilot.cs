@@ -96,6 +96,12 @@ public partial class Pilot : Behaviour
         return pilot;
     }
 
+    /// <summary>
+    /// Seated but hands off: it starts as it would (drawing its seed from the game's stream) and touches
+    /// nothing, because a replay plays the taps it made.
+    /// </summary>
+    public bool handsOff;
+
     protected override void Start()
     {
         _pressCooldown = startDelay;
@@ -119,6 +125,7 @@ public partial class Pilot : Behaviour
 
     protected override void Update()
     {
+        if (handsOff) return;
         if (_finger.FinishTap()) return;
         _pressCooldown -= Time.deltaTime;
         if (_pressCooldown <= 0f && TryPress()) return;

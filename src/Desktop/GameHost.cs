@@ -1,5 +1,6 @@
 using DuskQuarry.Desktop.Audio;
 using DuskQuarry.Desktop.Campaign;
+using DuskQuarry.Desktop.Replays;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Storage;
 
@@ -13,6 +14,17 @@ internal static class GameHost
 
     public static int Run(HostOptions options)
     {
+        ReplayFile? replay = null;
+        if (options.ReplayPath != null)
+        {
+            // a file that cannot be played is said in one line before anything else is set up
+            replay = ReplayFile.Load(options.ReplayPath, out string? problem);
+            if (replay == null)
+            {
+                Console.Error.WriteLine($"error: {problem}");
+                return ExitCodes.Failed;
+            }
+        }
         string folder;
         try
         {
@@ -43,15 +55,15 @@ internal static class GameHost
             Console.Error.WriteLine($"error: another Dusk Quarry{who} is running on the data folder {folder}; close it or give another --data-dir");
             return ExitCodes.Failed;
         }
-        using (held) return RunLocked(options, folder, held);
+        using (held) return RunLocked(options, folder, held, replay);
     }
 
-    private static int RunLocked(HostOptions options, string folder, FolderLock held)
+    private static int RunLocked(HostOptions options, string folder, FolderLock held, ReplayFile? replay)
     {
 
         // a player at the window sees only what they can act on; game.log keeps every line
         // a campaign prints its own summary; its info lines are in game.log
-        bool chatty = options.Verbose || (options.Headless && options.Levels == null);
+        bool chatty = options.Verbose || (options.Headless && options.Levels == null && options.ReplayPath == null);
         var console = new ConsoleLogSink { MinimumLevel = chatty ? LogLevel.Info : LogLevel.Warning };
         Log.AddSink(console);
         FileLogSink? file = null;
@@ -69,11 +81,13 @@ internal static class GameHost
             GameRandom.Seed(options.Seed);
             World.RethrowHookExceptions = false;
             Application.persistentDataPath = folder;
-            StorageSystem.Configure(folder);
-            Log.Info($"Dusk Quarry: data in {folder}, seed {options.Seed}{(options.Bot ? ", bot" : "")}");
+            // a replay plays on the saved game it recorded, in memory: the player's saves are not touched
+            if (replay == null) StorageSystem.Configure(folder);
+            Log.Info($"Dusk Quarry {GameVersion.Current}: data in {folder}, seed {replay?.Seed ?? options.Seed}{(options.Bot ? ", bot" : "")}");
             if (held.TakenOver != null) Log.Info($"{FolderLock.FileName}: {held.TakenOver}");
+            if (replay != null && options.Headless) return RunReplay(replay);
             if (options.Levels.HasValue) return RunCampaign(options, folder);
-            return options.Headless ? RunHeadless(options) : WindowRunner.Run(options, folder);
+            return options.Headless ? RunHeadless(options, folder) : WindowRunner.Run(options, folder, replay);
         }
         catch (Exception e)
         {
@@ -91,21 +105,41 @@ internal static class GameHost
         }
     }
 
-    private static int RunHeadless(HostOptions options)
+    private static int RunHeadless(HostOptions options, string folder)
     {
         using var recording = options.AudioOutPath != null ? AudioRecording.Open(options.AudioOutPath) : null;
         if (options.AudioOutPath != null && recording == null) return ExitCodes.Failed;
-        Log.Info($"scene: {SceneChoice.Build(options)} (headless)");
+        var saves = StorageSystem.Snapshot();
+        string scene = SceneChoice.Build(options, out var parts);
+        Log.Info($"scene: {scene} (headless)");
+        using var recorder = ReplayRecorder.For(scene, parts, folder, options, saves);
         int frames = options.HeadlessFrameCount(HeadlessFrameTime);
         int ran = 0;
         while (ran < frames && !Application.quitRequested)
         {
-            World.Tick(HeadlessFrameTime);
+            if (recorder != null) recorder.Tick(HeadlessFrameTime);
+            else World.Tick(HeadlessFrameTime);
             ran++;
         }
+        recorder?.Finish();
         Log.Info($"headless run ended after {ran} frames");
         return ExitCodes.Ok;
     }
+
+    private static int RunReplay(ReplayFile file)
+    {
+        var playback = ReplayPlayback.Begin(file);
+        // as fast as it can: the first differing digest already says where it parted
+        while (!playback.Done && playback.PartedAt == null && !Application.quitRequested) playback.Step();
+        string verdict = playback.Verdict();
+        Console.Out.WriteLine(verdict);
+        Log.Info(verdict);
+        return ReplayExit(playback);
+    }
+
+    /// <summary>0 when the replay matched to its end, 3 when it parted, 1 when it was stopped before its end.</summary>
+    internal static int ReplayExit(ReplayPlayback playback)
+        => playback.PartedAt != null ? ExitCodes.ReplayParted : playback.Done ? ExitCodes.Ok : ExitCodes.Failed;
 
     private static int RunCampaign(HostOptions options, string folder)
     {
@@ -117,7 +151,8 @@ internal static class GameHost
         }
         int levels = options.Levels!.Value;
         Log.Info($"campaign: the {options.BotStyle.Name} autopilot plays until it has won {levels} levels (headless)");
-        var run = CampaignRun.Play(levels, HeadlessFrameTime, options.BotStyle);
+        // the soak measures the game's own memory over a long run, so it records no replays
+        var run = CampaignRun.Play(levels, HeadlessFrameTime, options.BotStyle, options.Soak ? null : folder, options.Seed);
         var failures = options.Soak ? SoakCheck.Failures(run) : null;
         Console.Out.Write(CampaignSummary.Text(run, failures));
         if (options.ReportPath != null)
@@ -133,6 +168,7 @@ internal static class GameHost
             if (!options.Verbose) Console.Out.WriteLine(written); // the console sink prints it with --verbose
             Log.Info(written);
         }
+        if (!options.Soak) Console.Out.WriteLine($"replays: {ReplayFolder.In(folder).Path}");
         bool ok = failures != null ? failures.Count == 0 : run.Completed;
         return ok ? ExitCodes.Ok : ExitCodes.Failed;
     }

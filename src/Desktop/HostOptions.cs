@@ -42,6 +42,10 @@ public sealed class HostOptions
     public int? Fps { get; internal set; }
     /// <summary>A headless run writes the game's sound mix to this WAV file.</summary>
     public string? AudioOutPath { get; internal set; }
+    /// <summary>A replay file to play back instead of playing.</summary>
+    public string? ReplayPath { get; internal set; }
+    /// <summary>The window's starting replay speed (1, 2, 4 or 8); null for 1.</summary>
+    public int? ReplaySpeed { get; internal set; }
     /// <summary>Window size asked for on the command line; null keeps the remembered or default size.</summary>
     public int? Width { get; internal set; }
     public int? Height { get; internal set; }

@@ -24,6 +24,8 @@ public static class OptionParser
           --width W           window width in pixels
           --height H          window height in pixels
           --show-menu PAGE    open the pause menu at PAGE (pause or settings) on the first frame
+          --replay FILE       play a recorded attempt back (keys 1-4: 1x 2x 4x 8x, Space: pause); with --headless as fast as it can
+          --replay-speed N    with --replay in the window: start at N times (1, 2, 4 or 8)
           --verbose           print every log line, not only warnings and errors
           --audio-out FILE    headless: write the game's own sound mix to FILE (a WAV file)
           --version           print the game's version
@@ -107,6 +109,14 @@ public static class OptionParser
                     if (string.IsNullOrWhiteSpace(report)) { error = $"{name} needs a file name, not blanks"; return null; }
                     o.ReportPath = report; break;
                 case "--soak": if (!Flag(inline, name, ref error)) return null; o.Soak = true; break;
+                case "--replay":
+                    if (!Value(args, ref i, inline, name, out string replay, ref error)) return null;
+                    if (string.IsNullOrWhiteSpace(replay)) { error = $"{name} needs a file name, not blanks"; return null; }
+                    o.ReplayPath = replay; break;
+                case "--replay-speed":
+                    if (!Int(args, ref i, inline, name, 1, 8, out int speed, ref error)) return null;
+                    if (speed is not (1 or 2 or 4 or 8)) { error = $"{name} needs 1, 2, 4 or 8, not '{speed}'"; return null; }
+                    o.ReplaySpeed = speed; break;
                 case "--screenshot":
                     if (!Value(args, ref i, inline, name, out string file, ref error)) return null;
                     if (string.IsNullOrWhiteSpace(file)) { error = $"{name} needs a file name, not blanks"; return null; }
@@ -128,7 +138,18 @@ public static class OptionParser
         if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs a window; drop --headless"; return null; }
         if (o.AudioOutPath != null && (!o.Headless || o.Levels.HasValue)) { error = "--audio-out records a headless run; add --headless (and no --levels)"; return null; }
         if (o.ScreenshotPath != null && o.Seconds.HasValue) { error = "--screenshot counts frames; use --frames"; return null; }
-        return Campaign(o, ref error) ? o : null;
+        return Campaign(o, ref error) && Replay(o, ref error) ? o : null;
+    }
+
+    // a replay brings its own seed, scene and frames
+    private static bool Replay(HostOptions o, ref string? error)
+    {
+        if (o.ReplaySpeed.HasValue && o.ReplayPath == null) error = "--replay-speed needs --replay";
+        else if (o.ReplayPath == null) return true;
+        else if (o.Levels.HasValue || o.Bot || o.Demo || o.Night.HasValue) error = "--replay plays what was recorded; drop --levels, --bot, --demo and --night";
+        else if (o.Headless && (o.Frames.HasValue || o.Seconds.HasValue)) error = "--headless --replay plays every recorded frame; drop --frames and --seconds";
+        else if (o.Headless && o.ReplaySpeed.HasValue) error = "--headless --replay runs as fast as it can; drop --replay-speed";
+        return error == null;
     }
 
     // a campaign is a headless bot run that ends with its levels, not with a frame count

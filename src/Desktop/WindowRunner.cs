@@ -2,7 +2,10 @@ using DuskQuarry.Desktop.Audio;
 using DuskQuarry.Desktop.Input;
 using DuskQuarry.Desktop.Menu;
 using DuskQuarry.Desktop.Rendering;
+using DuskQuarry.Desktop.Replays;
 using DuskQuarry.Desktop.UI;
+using DuskQuarry.Content.Scene;
+using DuskQuarry.Engine.Storage;
 using DuskQuarry.Engine.Audio;
 using DuskQuarry.Engine;
 using MonoScripts.UI;
@@ -20,10 +23,11 @@ internal static class WindowRunner
     public const string Title = "Dusk Quarry";
     private const float FixedFrameTime = 1f / 60f;
 
-    public static int Run(HostOptions options, string folder)
+    /// <param name="replay">a replay to play back instead of the game; its window has the recorded size</param>
+    public static int Run(HostOptions options, string folder, ReplayFile? replay = null)
     {
         var remembered = WindowSettings.Load(folder);
-        var (width, height) = PortraitWindow.InitialSize(options, remembered);
+        var (width, height) = replay != null ? (replay.ScreenWidth, replay.ScreenHeight) : PortraitWindow.InitialSize(options, remembered);
 
         if (!DisplayAvailable())
         {
@@ -34,7 +38,8 @@ internal static class WindowRunner
         RaylibLog.Install();
         // the window's surface is made once: multisampling comes with High quality, from the start after it is chosen
         var settings = GameSettings.Load(folder);
-        var flags = ConfigFlags.ResizableWindow;
+        // a replay's screen is the recorded one, so its window keeps that size
+        var flags = replay == null ? ConfigFlags.ResizableWindow : 0;
         if (settings.EffectiveQuality == QualityLevel.High) flags |= ConfigFlags.Msaa4xHint;
         if (VSync(options, settings)) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -46,7 +51,7 @@ internal static class WindowRunner
         }
         WindowIcon.Apply();
 
-        bool sizeAsked = options.Width != null || options.Height != null;
+        bool sizeAsked = options.Width != null || options.Height != null || replay != null;
         if (!sizeAsked)
         {
             // a size remembered from a bigger screen is brought down to this one
@@ -58,7 +63,7 @@ internal static class WindowRunner
                 Raylib.SetWindowSize(width, height);
             }
         }
-        try { return Loop(options, folder, settings, width, height, sizeAsked ? null : remembered); }
+        try { return Loop(options, folder, settings, width, height, sizeAsked ? null : remembered, replay); }
         finally
         {
             if (AudioSystem.device is RaylibAudioDevice audio)
@@ -78,7 +83,8 @@ internal static class WindowRunner
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
-    private static int Loop(HostOptions options, string folder, GameSettings settings, int width, int height, WindowSettings? place)
+    private static int Loop(HostOptions options, string folder, GameSettings settings, int width, int height, WindowSettings? place,
+                            ReplayFile? replay)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(PortraitWindow.MinWidth, PortraitWindow.MinHeight);
@@ -109,7 +115,25 @@ internal static class WindowRunner
 
         Screen.width = Raylib.GetScreenWidth();
         Screen.height = Raylib.GetScreenHeight();
-        string scene = SceneChoice.Build(options, out var parts);
+        string scene;
+        SceneParts? parts;
+        ReplayControls? replaying = null;
+        ReplayRecorder? recorder = null;
+        var replayOverlay = new ReplayOverlay(text);
+        if (replay != null)
+        {
+            var playback = ReplayPlayback.Begin(replay);
+            parts = playback.Scene;
+            scene = "replay";
+            replaying = new ReplayControls(playback, options.ReplaySpeed ?? 1);
+        }
+        else
+        {
+            var saves = StorageSystem.Snapshot();
+            scene = SceneChoice.Build(options, out parts);
+            recorder = ReplayRecorder.For(scene, parts, folder, options, saves);
+        }
+        using var recording = recorder;
         var fps = parts?.FpsReadout;
         fps?.SetActive(settings.showFps);
         Log.Info($"scene: {scene}, window {Screen.width} x {Screen.height}");
@@ -119,7 +143,7 @@ internal static class WindowRunner
         // a picture of the menu shows it over the game as it stands at that frame
         int showMenuAt = options.ShowMenu == null ? -1 : frameLimit == int.MaxValue ? 0 : Math.Max(0, frameLimit - 1);
         double endTime = options.Seconds.HasValue ? Raylib.GetTime() + options.Seconds.Value : double.MaxValue;
-        bool settingsDirty = false;
+        bool settingsDirty = false, verdictShown = false;
         int exit = ExitCodes.Ok;
 
         while (!Raylib.WindowShouldClose() && !Application.quitRequested)
@@ -137,6 +161,7 @@ internal static class WindowRunner
             bool wasOpen = menu.IsOpen; // a key that closes the menu does not also act on the game
             HostKeys.Handle(keys, menu, window);
             if (menu.IsOpen == wasOpen) gamepad.HandleMenu(menu);
+            if (replaying != null && !wasOpen && !menu.IsOpen) replaying.HandleKeys(keys);
             if (menu.IsOpen) HostKeys.Pointer(menu, device);
             if (menu.QuitRequested) break;
             if (wasOpen && !menu.IsOpen) input.IgnoreMouseUntilReleased(); // the click that closed the menu is not a drag
@@ -159,20 +184,46 @@ internal static class WindowRunner
                 settings.Save(folder);
                 settingsDirty = false;
             }
-            window.Update();
-            Screen.width = Raylib.GetScreenWidth();
-            Screen.height = Raylib.GetScreenHeight();
+            // a replay sets the screen size itself, to the recorded one
+            if (replaying == null)
+            {
+                window.Update();
+                Screen.width = Raylib.GetScreenWidth();
+                Screen.height = Raylib.GetScreenHeight();
+            }
 
             bool paused = menu.IsOpen;
             audio?.SetHostPaused(paused);
-            if (!paused)
+            if (!paused && replaying != null)
+            {
+                clock.BeginWorld();
+                replaying.Advance(fixedStep ? FixedFrameTime : Raylib.GetFrameTime(), fixedStep);
+                clock.EndWorld();
+                FollowReplayedScreen();
+                if (replaying.Playback.Done && !verdictShown)
+                {
+                    verdictShown = true;
+                    Verdict(replaying.Playback, replayOverlay);
+                }
+            }
+            else if (!paused)
             {
                 // Enter and Space act before this frame's tick, like a click delivered with the input
-                if (!wasOpen && HostKeys.MainButtonPressed(keys) && MainButton.PressShown()) Log.Info("a key pressed the screen's main button");
-                if (!wasOpen) gamepad.HandleGame();
+                if (!wasOpen && HostKeys.MainButtonPressed(keys) && MainButton.PressShown())
+                {
+                    recorder?.PressedMainButton();
+                    Log.Info("a key pressed the screen's main button");
+                }
+                if (!wasOpen && gamepad.HandleGame() is var (main, page))
+                {
+                    if (main) recorder?.PressedMainButton();
+                    if (page >= 0) recorder?.PressedPageButton(page);
+                }
                 input.Poll(Screen.height, keys, gamepad.Stick);
                 clock.BeginWorld();
-                World.Tick(fixedStep ? FixedFrameTime : Raylib.GetFrameTime());
+                float dt = fixedStep ? FixedFrameTime : Raylib.GetFrameTime();
+                if (recorder != null) recorder.Tick(dt);
+                else World.Tick(dt);
                 clock.EndWorld();
             }
             audio?.Pump();
@@ -180,7 +231,8 @@ internal static class WindowRunner
 
             Raylib.BeginDrawing();
             renderer.Draw(Screen.width, Screen.height);
-            if (!paused && gamepad.FocusedPageButton is { } focused) FocusRing.Draw(focused, Screen.height);
+            if (!paused && replaying == null && gamepad.FocusedPageButton is { } focused) FocusRing.Draw(focused, Screen.height);
+            if (replaying != null) replayOverlay.Draw(replaying, Screen.width, Screen.height);
             if (paused) menuView.Draw(menu, Screen.width, Screen.height);
 
             bool last = frame >= frameLimit || Raylib.GetTime() >= endTime;
@@ -199,6 +251,13 @@ internal static class WindowRunner
             if (!fixedStep) pacer.Wait(options.Fps ?? settings.frameRateCap);
         }
 
+        recorder?.Finish();
+        if (replaying != null)
+        {
+            if (!verdictShown) Verdict(replaying.Playback, replayOverlay);
+            // closed before the end, nothing differed yet: only a parting fails the run
+            if (replaying.Playback.PartedAt != null && exit == ExitCodes.Ok) exit = ExitCodes.ReplayParted;
+        }
         // the frame summary stays the log's last line; Raylib's goodbyes (unloads, closing) are not worth keeping
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         string summary = clock.Summary();
@@ -207,7 +266,7 @@ internal static class WindowRunner
         if (options.ScreenshotPath == null && (options.Seconds.HasValue || options.Frames.HasValue) && !options.Verbose)
             Console.Out.WriteLine($"{summary}; quality {settings.EffectiveQuality}, renderer {RaylibLog.Renderer}");
         if (settingsDirty) settings.Save(folder);
-        if (!window.Fullscreen)
+        if (!window.Fullscreen && replay == null)
         {
             var (x, y) = window.Position;
             new WindowSettings { width = window.Width, height = window.Height, x = x, y = y }.Save(folder);
@@ -219,4 +278,18 @@ internal static class WindowRunner
     // command line is a measurement and runs without vsync
     private static bool VSync(HostOptions options, GameSettings settings)
         => options.Fps == null && options.ScreenshotPath == null && settings.vsync;
+
+    private static void Verdict(ReplayPlayback playback, ReplayOverlay overlay)
+    {
+        string verdict = playback.Verdict();
+        overlay.ShowVerdict(verdict, playback.PartedAt != null);
+        Console.Out.WriteLine(verdict);
+        Log.Info(verdict);
+    }
+
+    // a replay recorded across a resize resizes the window with it
+    private static void FollowReplayedScreen()
+    {
+        if (Screen.width != Raylib.GetScreenWidth() || Screen.height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(Screen.width, Screen.height);
+    }
 }

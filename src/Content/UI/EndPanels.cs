@@ -8,7 +8,7 @@ using MonoScripts.UI;
 
 namespace DuskQuarry.Content.UI;
 
-/// <summary>The win and fail screens: a headline on a card and one button that plays on.</summary>
+/// <summary>The win and fail screens: a headline on a card, one button that plays on and a small "Save replay" under it.</summary>
 public static class EndPanels
 {
     public const string WinTitle = "Level complete!";
@@ -87,6 +87,17 @@ public static class EndPanels
         UiKit.Label("Title", card.transform, middle, new Vector2(0f, 20f), new Vector2(860f, 150f), title, 110f, Palette.UiText, bold: true, outline: true);
         if (line != null) UiKit.Label("Line", card.transform, middle, new Vector2(0f, -140f), new Vector2(800f, 150f), line, 50f, Palette.UiText);
         var button = UiKit.Main(UiKit.Button(name + " Button", t, middle, new Vector2(0f, -640f), new Vector2(600f, 210f), buttonText, buttonColor));
+        SaveReplay(name, t, middle);
         return (panel, button);
+    }
+
+    // small and below the main button, so a hurried tap goes on with the game, not into the files
+    private static void SaveReplay(string name, Transform panel, Vector2 middle)
+    {
+        var button = UiKit.Button(name + " Save Replay", panel, middle, new Vector2(0f, -850f), new Vector2(440f, 110f),
+            SaveReplayButton.SaveText, Palette.UiDark);
+        var save = button.gameObject.AddComponent<SaveReplayButton>();
+        save.button = button;
+        save.label = button.GetComponentInChildren<Text>();
     }
 }

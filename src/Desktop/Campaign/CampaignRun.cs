@@ -4,6 +4,8 @@ using DuskQuarry.Content.Scene.Parts;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Pooling;
 using DuskQuarry.Autopilot;
+using DuskQuarry.Desktop.Replays;
+using DuskQuarry.Engine.Storage;
 using MonoScripts.Characters;
 
 namespace DuskQuarry.Desktop.Campaign;
@@ -31,13 +33,15 @@ internal static class CampaignRun
         return GC.GetTotalMemory(forceFullCollection: true);
     }
 
-    public static CampaignOutcome Play(int levels, float frameTime, PilotStyle? style = null)
+    /// <param name="replays">the data folder whose replays folder gets every attempt; null records none</param>
+    /// <param name="seed">the seed the host gave the run, for the replays</param>
+    public static CampaignOutcome Play(int levels, float frameTime, PilotStyle? style = null, string? replays = null, int seed = 0)
     {
         var tally = new LogTally();
         Log.AddSink(tally);
         try
         {
-            return PlayLogged(levels, frameTime, style ?? PilotStyle.Expert, tally);
+            return PlayLogged(levels, frameTime, style ?? PilotStyle.Expert, tally, replays, seed);
         }
         finally
         {
@@ -45,15 +49,24 @@ internal static class CampaignRun
         }
     }
 
-    private static CampaignOutcome PlayLogged(int levels, float frameTime, PilotStyle style, LogTally tally)
+    /// <summary>The figures' listener, added after the scene is built (a replay of a campaign adds it too).</summary>
+    public static AttemptRecorder AddAttemptRecorder(SceneParts scene)
     {
-        var clock = Stopwatch.StartNew();
-        var scene = MainScene.Build(bot: true);
-        var pilot = Pilot.Board(scene.Part<AutopilotPart>().Seat!, style);
-        int maxLosses = style.FollowsPlan ? MaxLossesInARow : NewcomerMaxLossesInARow;
         var recorder = new GameObject("Attempt Recorder").AddComponent<AttemptRecorder>();
         recorder.player = scene.Player.GetComponentInChildren<PlayerController>(true);
         recorder.gold = scene.Gold;
+        return recorder;
+    }
+
+    private static CampaignOutcome PlayLogged(int levels, float frameTime, PilotStyle style, LogTally tally, string? replays, int seed)
+    {
+        var clock = Stopwatch.StartNew();
+        var saves = StorageSystem.Snapshot();
+        var scene = MainScene.Build(bot: true);
+        var pilot = Pilot.Board(scene.Part<AutopilotPart>().Seat!, style);
+        int maxLosses = style.FollowsPlan ? MaxLossesInARow : NewcomerMaxLossesInARow;
+        var recorder = AddAttemptRecorder(scene);
+        using var replay = replays != null ? new ReplayRecorder(scene, replays, seed, style.Name, saves, campaign: true) : null;
 
         var samples = new List<LevelSample>();
         int lossesInARow = 0;
@@ -63,7 +76,8 @@ internal static class CampaignRun
         int sampled = -1;
         while (recorder.Wins < levels || sampled < levels)
         {
-            World.Tick(frameTime);
+            if (replay != null) replay.Tick(frameTime);
+            else World.Tick(frameTime);
             // once a day, after each level won: what the run holds between levels
             if (recorder.Current != null && recorder.Wins != sampled && Time.time - recorder.LastChangeAt >= SampleAfter)
             {
@@ -87,6 +101,7 @@ internal static class CampaignRun
             }
         }
         recorder.Stop();
+        replay?.Finish();
         var attempts = recorder.Attempts.ToList();
         // the day begun only to take the last sample is no attempt of the run's
         if (stopped == null && attempts.Count > 0 && attempts[^1].Result == AttemptResult.Unfinished) attempts.RemoveAt(attempts.Count - 1);

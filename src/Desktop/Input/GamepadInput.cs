@@ -136,23 +136,29 @@ internal sealed class GamepadInput
         if (Pressed(GamepadButton.RightFaceRight)) menu.Handle(MenuCommand.Back);
     }
 
-    /// <summary>The game's side, before this frame's tick: the shoulders move the page focus, south presses.</summary>
-    public void HandleGame()
+    /// <summary>
+    /// The game's side, before this frame's tick: the shoulders move the page focus, south presses. Says
+    /// what it pressed (the main button, or a page button by its place in <see cref="PageButtons"/>' list; -1 for none), for a replay.
+    /// </summary>
+    public (bool Main, int Page) HandleGame()
     {
-        if (Pad < 0) return;
+        if (Pad < 0) return (false, -1);
         int count = _pageButtons.Count;
         if (count > 0)
         {
             if (Pressed(GamepadButton.LeftTrigger1)) _focus = (_focus + count - 1) % count;
             if (Pressed(GamepadButton.RightTrigger1)) _focus = (_focus + 1) % count;
         }
-        if (!Pressed(GamepadButton.RightFaceDown)) return;
-        if (MainButton.PressShown()) Log.Info("the gamepad pressed the screen's main button");
-        else if (FocusedPageButton is { } button)
+        if (!Pressed(GamepadButton.RightFaceDown)) return (false, -1);
+        if (MainButton.PressShown())
         {
-            button.onClick.Invoke();
-            Log.Info($"the gamepad pressed {button.gameObject.name}");
+            Log.Info("the gamepad pressed the screen's main button");
+            return (true, -1);
         }
+        if (FocusedPageButton is not { } button) return (false, -1);
+        button.onClick.Invoke();
+        Log.Info($"the gamepad pressed {button.gameObject.name}");
+        return (false, _focus);
     }
 
     // a new page (another nearest building) starts at its first button

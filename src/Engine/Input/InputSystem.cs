@@ -25,6 +25,12 @@ public static class InputSystem
     /// <summary>The UI event system; it registers itself here.</summary>
     public static IPointerRouter? uiRouter { get; set; }
 
+    /// <summary>
+    /// Hears every event as it is handed out at step 4, in order (a replay records the frame's input
+    /// here: the host's, the autopilot's and the keyboard's fingers alike). Cleared by a new world.
+    /// </summary>
+    public static Action<FingerPhase, int, Vector2>? dispatchListener { get; set; }
+
     /// <summary>Events waiting for the next dispatch.</summary>
     public static int pendingCount => _queue.Count;
 
@@ -59,7 +65,13 @@ public static class InputSystem
         {
             // events injected by handlers wait for the next frame
             (_queue, _dispatching) = (_dispatching, _queue);
-            for (int i = 0; i < _dispatching.Count; i++) Deliver(_dispatching[i]);
+            var listener = dispatchListener;
+            for (int i = 0; i < _dispatching.Count; i++)
+            {
+                var e = _dispatching[i];
+                listener?.Invoke(e.Phase, e.Index, e.Position);
+                Deliver(e);
+            }
             _dispatching.Clear();
         }
         var down = FingerInput.fingers;
@@ -108,6 +120,7 @@ public static class InputSystem
         _queue.Clear();
         _dispatching.Clear();
         uiRouter = null;
+        dispatchListener = null;
         _frame = 0;
     }
 }

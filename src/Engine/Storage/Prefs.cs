@@ -113,7 +113,7 @@ public static class Prefs
     }
 
     /// <summary>Replaces the values with the file's; an unparsable file is moved aside.</summary>
-    internal static void Load(string? text, string folder)
+    internal static void Load(string? text, string? folder)
     {
         _values.Clear();
         Dirty = false;
@@ -144,7 +144,7 @@ public static class Prefs
             // the file is rewritten without what could not be read, so a copy goes aside first
             if (unread != null)
             {
-                SafeFile.KeepCopyAside(folder, StorageSystem.PrefsFileName, text, $"{unread}, so only the rest was read");
+                if (folder != null) SafeFile.KeepCopyAside(folder, StorageSystem.PrefsFileName, text, $"{unread}, so only the rest was read");
                 // rewritten with what was read, so the next start does not keep another copy
                 Dirty = true;
             }
@@ -152,7 +152,8 @@ public static class Prefs
         catch (JsonException e)
         {
             _values.Clear();
-            SafeFile.KeepAside(folder, StorageSystem.PrefsFileName, e.Message);
+            if (folder != null) SafeFile.KeepAside(folder, StorageSystem.PrefsFileName, e.Message);
+            else Log.Warning($"prefs cannot be read ({e.Message}); started from defaults");
         }
     }
 

@@ -34,7 +34,7 @@ public static class SafeFile
         string path = Path.Combine(folder, name);
         string? problem;
         byte[]? bytes;
-        try { problem = TryRead(path, out bytes); }
+        try { problem = TryRead(path, MaxReadBytes, out bytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             problem = e.Message;
@@ -84,14 +84,17 @@ public static class SafeFile
     }
 
     /// <summary>Replaces the file with content through a fresh temporary file; false (with a warning) when it could not.</summary>
-    public static bool Write(string folder, string name, ReadOnlySpan<byte> content)
+    public static bool Write(string folder, string name, ReadOnlySpan<byte> content) => Write(folder, name, content, MaxReadBytes);
+
+    /// <summary>The same for a file read back with a limit of its own (a replay).</summary>
+    public static bool Write(string folder, string name, ReadOnlySpan<byte> content, int maxBytes)
     {
         string path = Path.Combine(folder, name);
         string temp = path + TempSuffix;
-        if (content.Length > MaxReadBytes)
+        if (content.Length > maxBytes)
         {
             // a file the next start would refuse to read must not replace one it can
-            Log.Warning($"{name} would be {content.Length} bytes, more than the {MaxReadBytes} the game reads back; the previous file is kept");
+            Log.Warning($"{name} would be {content.Length} bytes, more than the {maxBytes} the game reads back; the previous file is kept");
             return false;
         }
         try
@@ -259,15 +262,32 @@ public static class SafeFile
         }
     }
 
+    /// <summary>
+    /// Reads a file the player named (a replay), by the same rules as the game's own files but with its
+    /// own limit, and leaves it where it is: the result is the content, or null with why it cannot be read.
+    /// </summary>
+    public static byte[]? ReadBytes(string path, int maxBytes, out string? problem)
+    {
+        byte[]? bytes;
+        try { problem = TryRead(path, maxBytes, out bytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            problem = e.Message;
+            return null;
+        }
+        if (problem == null && bytes == null) problem = "there is no such file";
+        return problem == null ? bytes : null;
+    }
+
     // null and bytes null: no file; null and bytes: its content; otherwise why it cannot be read
-    private static string? TryRead(string path, out byte[]? bytes)
+    private static string? TryRead(string path, int maxBytes, out byte[]? bytes)
     {
         bytes = null;
         var entry = new FileInfo(path);
         if (entry.LinkTarget != null) return "it is a link";
         if (Directory.Exists(path)) return "it is a folder";
         if (!entry.Exists) return null;
-        if (entry.Length > MaxReadBytes) return $"it is bigger than {MaxReadBytes} bytes";
+        if (entry.Length > maxBytes) return $"it is bigger than {maxBytes} bytes";
         FileStream stream;
         var handle = PosixFile.OpenNoFollow(path);
         if (handle != null) stream = new FileStream(handle, FileAccess.Read, bufferSize: 1);
@@ -280,10 +300,10 @@ public static class SafeFile
             // checked again on what was opened, in case the entry changed since
             if (!stream.CanSeek) return "it is not a plain file";
             if (stream.Length == 0) return "it is empty";
-            var buffer = new byte[Math.Min(stream.Length, MaxReadBytes) + 1];
+            var buffer = new byte[Math.Min(stream.Length, maxBytes) + 1];
             int total = 0, read;
             while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
-            if (total > MaxReadBytes || stream.ReadByte() >= 0) return $"it is bigger than {MaxReadBytes} bytes";
+            if (total > maxBytes || stream.ReadByte() >= 0) return $"it is bigger than {maxBytes} bytes";
             bytes = buffer.AsSpan(0, total).ToArray();
             return null;
         }

@@ -94,7 +94,7 @@ public static class SaveStore
     }
 
     /// <summary>Replaces the records with the file's; an unparsable file is moved aside.</summary>
-    internal static void Load(string? text, string folder)
+    internal static void Load(string? text, string? folder)
     {
         _records.Clear();
         Dirty = false;
@@ -109,7 +109,8 @@ public static class SaveStore
         catch (JsonException e)
         {
             _records.Clear();
-            SafeFile.KeepAside(folder, StorageSystem.SaveFileName, e.Message);
+            if (folder != null) SafeFile.KeepAside(folder, StorageSystem.SaveFileName, e.Message);
+            else Log.Warning($"the save cannot be read ({e.Message}); started from defaults");
         }
     }
 

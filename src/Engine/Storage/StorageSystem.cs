@@ -48,6 +48,23 @@ public static class StorageSystem
         SaveStore.Load(SafeFile.ReadText(full, SaveFileName), full);
     }
 
+    /// <summary>Both stores as their files would hold them now (a replay starts from this).</summary>
+    public static (string prefs, string save) Snapshot()
+        => (System.Text.Encoding.UTF8.GetString(Prefs.Serialize()), System.Text.Encoding.UTF8.GetString(SaveStore.Serialize()));
+
+    /// <summary>
+    /// Memory only from now on, starting from these contents (as <see cref="Snapshot"/> gave them):
+    /// what a replay plays on, so it never writes over the player's saves.
+    /// </summary>
+    public static void UseMemory(string? prefs, string? save)
+    {
+        Flush();
+        Folder = null;
+        _writeFailed = false;
+        Prefs.Load(prefs, null);
+        SaveStore.Load(save, null);
+    }
+
     /// <summary>Writes whatever changed since the last write.</summary>
     public static void Flush()
     {

@@ -1,9 +1,8 @@
-using System.Numerics;
 using DuskQuarry.Content.Scene;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Rendering;
+using Game.Replays;
 using MonoScripts.Characters;
-using MonoScripts.Objects;
 
 namespace DuskQuarry.Content.Tests.EndToEnd;
 
@@ -51,34 +50,6 @@ public class ReplayTests
         return digests;
     }
 
-    // positions of everything in the world but the screen and the particle bursts, plus counts, health and state
-    private static string Digest(SceneParts scene)
-    {
-        ulong hash = 14695981039346656037ul;
-        void Add(int v)
-        {
-            hash ^= (uint)v;
-            hash *= 1099511628211ul;
-        }
-        void AddVector(Vector3 v)
-        {
-            Add(BitConverter.SingleToInt32Bits(v.X));
-            Add(BitConverter.SingleToInt32Bits(v.Y));
-            Add(BitConverter.SingleToInt32Bits(v.Z));
-        }
-
-        int objects = 0;
-        foreach (var go in World.Objects)
-        {
-            if (!go.activeInHierarchy || go.transform is DuskQuarry.Engine.UI.RectTransform || go.GetComponentInParent<ParticleEffect>() != null) continue;
-            objects++;
-            Add(go.name.GetHashCode(StringComparison.Ordinal));
-            AddVector(go.transform.position);
-            var stone = go.GetComponent<Stone>();
-            if (stone != null) Add(stone._resourcesCount);
-        }
-        var player = scene.Player.GetComponent<PlayerController>()!;
-        return $"{objects} objects, gold {scene.Inventory.GetCount(scene.Gold)}, health {player.Health}, " +
-               $"state {scene.GameManager.CurState}, hash {hash:x16}";
-    }
+    private static StateDigest Digest(SceneParts scene)
+        => StateDigest.Of(scene.Gold, scene.Player.GetComponent<PlayerController>());
 }
