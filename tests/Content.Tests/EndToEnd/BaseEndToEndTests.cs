@@ -130,6 +130,54 @@ public sealed class BaseEndToEndTests : IDisposable
         }
     }
 
+    [Fact]
+    public void GoldPaidIntoAnUnfinishedWallByStandingComesBackAfterAWinARestartAndALoss()
+    {
+        int price;
+        using (var f = new SceneFixture(dataFolder: _data))
+        {
+            var scene = f.Scene;
+            var wall = scene.Part<BasePart>().Base.walls[0];
+            price = wall.GetPrice();
+            Start(f);
+            f.Carry(3);
+            // standing at the wall pays what is carried, then the purchase stops short
+            Assert.True(Walk(f, wall.transform.position, () => wall.IsBuying, 600), "the wall's purchase never started");
+            Assert.True(f.Host.RunUntil(() => !wall.IsBuying, 300));
+            Lift();
+            Assert.Equal(price - 3, wall.GetPrice());
+            Assert.Equal(0, scene.Inventory.GetCount(scene.Gold));
+
+            scene.GameManager.CurState = GameManager.State.Win;
+            Assert.True(f.Host.RunUntil(() => scene.NextButton.IsInteractable() && scene.UIManager.panelLevelWin!.CurState == Panel.State.Opened, 300));
+            f.Tap(scene.NextButton);
+            f.Host.Step(2);
+        }
+
+        StorageSystem.Flush();
+        using (var f = new SceneFixture(dataFolder: _data))
+        {
+            var scene = f.Scene;
+            var wall = scene.Part<BasePart>().Base.walls[0];
+            f.Host.Step(3);
+            Assert.False(wall.IsBuilded);
+            Assert.Equal((price - 3).ToString(System.Globalization.CultureInfo.InvariantCulture), wall.GetComponent<PriceLabel>()!.text!.text);
+
+            // the next level pays the rest and is lost: the loss puts back the 3 paid at the win
+            Start(f);
+            f.Carry(price);
+            Assert.True(Walk(f, wall.transform.position, () => wall.IsBuilded, 900), "the wall was never finished");
+            Lift();
+            scene.GameManager.CurState = GameManager.State.Fail;
+            Assert.True(f.Host.RunUntil(() => scene.UIManager.panelLevelFailed!.CurState == Panel.State.Opened, 300));
+            f.Tap(scene.RestartButton);
+            f.Host.Step(2);
+            Assert.False(wall.IsBuilded);
+            Assert.Equal(price - 3, wall.GetPrice());
+            Assert.Empty(f.Errors());
+        }
+    }
+
     private static void Start(SceneFixture f)
     {
         Assert.True(f.Host.RunUntil(() => f.Scene.UIManager.panelMainMenu!.CurState == Panel.State.Opened, 60));
