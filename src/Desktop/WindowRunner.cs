@@ -110,6 +110,7 @@ internal static class WindowRunner
         bool fixedStep = options.ScreenshotPath != null;
         var menu = new PauseMenu(settings);
         var menuView = new PauseMenuView(text);
+        var icons = new SpriteIcons(text);
         settings.ApplyAudio();
         if (settings.fullscreen && !fixedStep && place != null) window.SetFullscreen(true);
 
@@ -233,6 +234,7 @@ internal static class WindowRunner
             renderer.Draw(Screen.width, Screen.height);
             if (!paused && replaying == null && gamepad.FocusedPageButton is { } focused) FocusRing.Draw(focused, Screen.height);
             if (replaying != null) replayOverlay.Draw(replaying, Screen.width, Screen.height);
+            if (settings.mute) MuteMark.Draw(icons, Screen.width, Screen.height);
             if (paused) menuView.Draw(menu, Screen.width, Screen.height);
 
             bool last = frame >= frameLimit || Raylib.GetTime() >= endTime;
