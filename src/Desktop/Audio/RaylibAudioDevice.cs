@@ -17,6 +17,7 @@ internal sealed unsafe class RaylibAudioDevice : MixingAudioDevice, IDisposable
     private const int BufferFrames = 512;
 
     private static RaylibAudioDevice? _playing;
+    private static long _pulled;
     private AudioStream _stream;
 
     private RaylibAudioDevice() { }
@@ -56,6 +57,7 @@ internal sealed unsafe class RaylibAudioDevice : MixingAudioDevice, IDisposable
             var device = _playing;
             if (device != null) device.mixer.Render(output);
             else output.Clear();
+            Interlocked.Add(ref _pulled, frames);
         }
         catch (Exception)
         {
@@ -77,6 +79,7 @@ internal sealed unsafe class RaylibAudioDevice : MixingAudioDevice, IDisposable
             Raylib.StopAudioStream(_stream);
             _playing = null;
             Raylib.UnloadAudioStream(_stream);
+            Log.Info($"sound: the sound card played {Interlocked.Read(ref _pulled) / (float)mixer.sampleRate:0.0} s of the mix");
         }
         Raylib.CloseAudioDevice();
     }
