@@ -31,6 +31,20 @@ for rid in "${rids[@]}"; do
     cp "$runtime/LICENSE.TXT" "$dir/DOTNET-LICENSE.txt"
     cp "$runtime/THIRD-PARTY-NOTICES.TXT" "$dir/DOTNET-THIRD-PARTY-NOTICES.txt"
   fi
+  # the bundled libraries' own licences and notices, from the packages the build used
+  skia=linux.nodependencies; harfbuzz=linux
+  case "$rid" in win-*) skia=win32; harfbuzz=win32 ;; osx-*) skia=macos; harfbuzz=macos ;; esac
+  notice() { # PACKAGE FILE TARGET
+    local from; from=$(ls -d "$packages/$1"/*/ 2>/dev/null | sort -V | tail -1)
+    [ -n "$from" ] && [ -f "$from/$2" ] && cp "$from/$2" "$dir/$3"
+    return 0
+  }
+  notice scottplot Notices/LICENSE.txt SCOTTPLOT-LICENSE.txt
+  notice scottplot Notices/NOTICES.txt SCOTTPLOT-NOTICES.txt
+  notice skiasharp LICENSE.txt SKIASHARP-LICENSE.txt
+  notice "skiasharp.nativeassets.$skia" THIRD-PARTY-NOTICES.txt SKIA-THIRD-PARTY-NOTICES.txt
+  notice harfbuzzsharp LICENSE.txt HARFBUZZSHARP-LICENSE.txt
+  notice "harfbuzzsharp.nativeassets.$harfbuzz" THIRD-PARTY-NOTICES.txt HARFBUZZ-THIRD-PARTY-NOTICES.txt
   case "$rid" in
     win-*)
       rm -f "$out/$name.zip"

@@ -144,15 +144,19 @@ internal static class GameHost
     private static int RunCampaign(HostOptions options, string folder)
     {
         // a report that cannot be written is said before the run, not after half an hour of it
-        if (options.ReportPath != null && ReportFile.Problem(options.ReportPath, folder) is { } refused)
-        {
-            Log.Error($"the report cannot be written to '{options.ReportPath}': {refused}");
-            return ExitCodes.Failed;
-        }
+        foreach (var target in ReportTargets(options))
+            if (ReportFile.Problem(target, folder) is { } refused)
+            {
+                Log.Error($"the report cannot be written to '{target}': {refused}");
+                return ExitCodes.Failed;
+            }
         int levels = options.Levels!.Value;
         Log.Info($"campaign: the {options.BotStyle.Name} autopilot plays until it has won {levels} levels (headless)");
         // the soak measures the game's own memory over a long run, so it records no replays
-        var run = CampaignRun.Play(levels, HeadlessFrameTime, options.BotStyle, options.Soak ? null : folder, options.Seed);
+        CampaignOutcome run;
+        using (var line = ProgressLine.ForTerminal())
+            run = CampaignRun.Play(levels, HeadlessFrameTime, options.BotStyle, options.Soak ? null : folder, options.Seed,
+                                   line == null ? null : line.Show);
         var failures = options.Soak ? SoakCheck.Failures(run) : null;
         Console.Out.Write(CampaignSummary.Text(run, failures));
         if (options.ReportPath != null)
@@ -164,13 +168,27 @@ internal static class GameHost
                 Log.Error($"the report cannot be written to '{options.ReportPath}': {failed}");
                 return ExitCodes.Failed;
             }
-            var written = $"report: {run.Attempts.Count} rows in {Path.GetFullPath(options.ReportPath)}";
+            string picture = ReportFile.PicturePath(options.ReportPath);
+            var sheet = ChartSheet.From(run.Profile, [new SeedRun(options.Seed, run.Attempts)]);
+            if (ReportFile.Write(picture, folder, ChartPicture.Png(sheet)) is { } unwritten)
+            {
+                Log.Error($"the report's chart cannot be written to '{picture}': {unwritten}");
+                return ExitCodes.Failed;
+            }
+            var written = $"report: {run.Attempts.Count} rows in {Path.GetFullPath(options.ReportPath)}, charts in {Path.GetFullPath(picture)}";
             if (!options.Verbose) Console.Out.WriteLine(written); // the console sink prints it with --verbose
             Log.Info(written);
         }
         if (!options.Soak) Console.Out.WriteLine($"replays: {ReplayFolder.In(folder).Path}");
         bool ok = failures != null ? failures.Count == 0 : run.Completed;
         return ok ? ExitCodes.Ok : ExitCodes.Failed;
+    }
+
+    private static IEnumerable<string> ReportTargets(HostOptions options)
+    {
+        if (options.ReportPath == null) yield break;
+        yield return options.ReportPath;
+        yield return ReportFile.PicturePath(options.ReportPath);
     }
 
     /// <summary>Writes whatever the game's storage still holds.</summary>

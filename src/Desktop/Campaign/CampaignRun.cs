@@ -23,6 +23,8 @@ internal static class CampaignRun
     public const int MaxLossesInARow = 4, NewcomerMaxLossesInARow = 8;
     /// <summary>Game seconds into a day at which the steady state is sampled: the last level's copies are gone by then.</summary>
     public const float SampleAfter = 1f;
+    /// <summary>Wall seconds between two progress reports.</summary>
+    public const double ProgressEvery = 0.25;
 
     // a full, compacting collection first, so the figure is what is still held, not what is waiting to go
     private static long SettledManagedBytes()
@@ -35,13 +37,15 @@ internal static class CampaignRun
 
     /// <param name="replays">the data folder whose replays folder gets every attempt; null records none</param>
     /// <param name="seed">the seed the host gave the run, for the replays</param>
-    public static CampaignOutcome Play(int levels, float frameTime, PilotStyle? style = null, string? replays = null, int seed = 0)
+    /// <param name="progress">told now and then (about four times a second of wall time) how far the run is</param>
+    public static CampaignOutcome Play(int levels, float frameTime, PilotStyle? style = null, string? replays = null, int seed = 0,
+                                       Action<CampaignProgress>? progress = null)
     {
         var tally = new LogTally();
         Log.AddSink(tally);
         try
         {
-            return PlayLogged(levels, frameTime, style ?? PilotStyle.Expert, tally, replays, seed);
+            return PlayLogged(levels, frameTime, style ?? PilotStyle.Expert, tally, replays, seed, progress);
         }
         finally
         {
@@ -58,9 +62,11 @@ internal static class CampaignRun
         return recorder;
     }
 
-    private static CampaignOutcome PlayLogged(int levels, float frameTime, PilotStyle style, LogTally tally, string? replays, int seed)
+    private static CampaignOutcome PlayLogged(int levels, float frameTime, PilotStyle style, LogTally tally, string? replays, int seed,
+                                              Action<CampaignProgress>? progress)
     {
         var clock = Stopwatch.StartNew();
+        double nextProgress = 0;
         var saves = StorageSystem.Snapshot();
         var scene = MainScene.Build(bot: true);
         var pilot = Pilot.Board(scene.Part<AutopilotPart>().Seat!, style);
@@ -78,6 +84,11 @@ internal static class CampaignRun
         {
             if (replay != null) replay.Tick(frameTime);
             else World.Tick(frameTime);
+            if (progress != null && clock.Elapsed.TotalSeconds >= nextProgress && recorder.Current is { } now)
+            {
+                nextProgress = clock.Elapsed.TotalSeconds + ProgressEvery;
+                progress(new CampaignProgress(Math.Min(recorder.Wins + 1, levels), levels, now.Attempt, now.LevelName, clock.Elapsed.TotalSeconds));
+            }
             // once a day, after each level won: what the run holds between levels
             if (recorder.Current != null && recorder.Wins != sampled && Time.time - recorder.LastChangeAt >= SampleAfter)
             {

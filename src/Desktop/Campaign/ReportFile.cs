@@ -47,8 +47,13 @@ internal static class ReportFile
     }
 
     /// <summary>Writes the report; null when written, else why not.</summary>
-    public static string? Write(string path, string dataFolder, string csv)
-        => Problem(path, dataFolder) ?? SafeFile.WriteBeside(path, Encoding.UTF8.GetBytes(csv));
+    public static string? Write(string path, string dataFolder, string csv) => Write(path, dataFolder, Encoding.UTF8.GetBytes(csv));
+
+    public static string? Write(string path, string dataFolder, byte[] content)
+        => Problem(path, dataFolder) ?? SafeFile.WriteBeside(path, content);
+
+    /// <summary>The report's picture goes beside it: FILE.png.</summary>
+    public static string PicturePath(string path) => path + ".png";
 
     // the same folder however it is named (through a link, with "..") and a name the game uses there
     private static bool IsOwnFile(string folder, string name, string dataFolder)
