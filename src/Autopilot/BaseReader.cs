@@ -1,4 +1,5 @@
 using DuskQuarry.Engine;
+using Interfaces;
 using MonoScripts.Buildings;
 using MonoScripts.Controllers;
 
@@ -6,11 +7,14 @@ namespace DuskQuarry.Autopilot;
 
 /// <summary>
 /// Reads the base as a player sees it on screen (what stands, at which level, what the next step costs)
-/// into offers for the plan. Buildings hidden behind a level's barrier are not offered.
+/// into offers for the plan, through what each building offers. Buildings hidden behind a level's barrier
+/// are not offered. A kind is read by what it does: one that shoots is planned as a tower, one that
+/// blocks the way at several levels as a wall, anything else as a fence.
 /// </summary>
 public sealed class BaseReader
 {
     private readonly List<BotOffer> _offers = new();
+    private readonly List<IOffer> _buildings = new();
 
     public IReadOnlyList<BotOffer> Offers => _offers;
 
@@ -27,48 +31,33 @@ public sealed class BaseReader
         return archers > cannons ? Towers.TowerType.Cannon : Towers.TowerType.Archer;
     }
 
+    /// <summary>How the plan treats a kind.</summary>
+    public static OfferKind RoleOf(BuildingKind? kind)
+    {
+        if (kind == null) return OfferKind.Fence;
+        if (kind.Shoots) return OfferKind.Tower;
+        return kind.Blocks && kind.LevelCount > 1 ? OfferKind.Wall : OfferKind.Fence;
+    }
+
     public List<BotOffer> Read(BaseSaveAndLoad playerBase)
     {
         _offers.Clear();
         var prices = GameManager.Instance.IsAlive() ? GameManager.Instance.dataGameMain.buildingPrices : null;
         var newKind = KindFor(playerBase);
-        var towers = playerBase.towers;
-        for (int i = 0; i < towers.Count; i++)
+        playerBase.gameObject.GetComponentsInChildren(false, _buildings);
+        Span<int> counts = stackalloc int[3];
+        foreach (var building in _buildings)
         {
-            var slot = towers[i];
-            if (!Open(slot)) continue;
-            var tower = slot.Selected;
-            if (slot.SelectedTower == Towers.TowerType.None || !tower.IsAlive())
-            {
-                var levels = newKind == Towers.TowerType.Cannon ? prices?.cannonBuildingPrice : prices?.archerBuildingPrice;
-                Add(OfferKind.Tower, 0, false, levels?.level_1?.price ?? 0, slot, i);
-            }
-            else if (tower.IsBuilded) Add(OfferKind.Tower, tower.saveData.levelIndex + 1, false, tower.GetNextPriceOnNull()?.price ?? 0, slot, i);
-            else Add(OfferKind.Tower, 0, slot.Builded, tower.GetPrice(), slot, i);
+            if (building is not Component at || !at.gameObject.activeInHierarchy) continue;
+            var role = RoleOf(building.Kind);
+            int price = building.NextPrice;
+            // an empty slot costs what the tower the plan puts on it costs
+            if (building is Towers { SelectedTower: Towers.TowerType.None })
+                price = (newKind == Towers.TowerType.Cannon ? prices?.cannonBuildingPrice : prices?.archerBuildingPrice)?.level_1?.price ?? 0;
+            _offers.Add(new BotOffer(role, building.LevelsStanding, building.Ruined, Math.Max(0, price),
+                Ground.Flat(at.transform.position), counts[(int)role]++, at));
         }
-        var walls = playerBase.walls;
-        for (int i = 0; i < walls.Count; i++)
-        {
-            var wall = walls[i];
-            if (!Open(wall)) continue;
-            if (wall.IsBuilded) Add(OfferKind.Wall, wall.saveData.levelIndex + 1, false, wall.GetNextPriceOnNull()?.price ?? 0, wall, i);
-            else Add(OfferKind.Wall, 0, wall.saveData.builded, wall.GetPrice(), wall, i);
-        }
-        var fences = playerBase.fences;
-        for (int i = 0; i < fences.Count; i++)
-        {
-            var fence = fences[i];
-            if (!Open(fence)) continue;
-            if (fence.IsBuilded) Add(OfferKind.Fence, 1, false, 0, fence, i);
-            else Add(OfferKind.Fence, 0, fence.saveData.builded, fence.GetPrice(), fence, i);
-        }
+        _buildings.Clear();
         return _offers;
-    }
-
-    private static bool Open(Component? c) => c.IsAlive() && c.gameObject.activeInHierarchy;
-
-    private void Add(OfferKind kind, int level, bool ruined, int price, Component at, int index)
-    {
-        _offers.Add(new BotOffer(kind, level, ruined, Math.Max(0, price), Ground.Flat(at.transform.position), index));
     }
 }

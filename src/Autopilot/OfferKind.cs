@@ -1,6 +1,6 @@
 namespace DuskQuarry.Autopilot;
 
-/// <summary>The three kinds of building the base offers.</summary>
+/// <summary>How the plan treats a building: as a tower, a wall or a fence (see <see cref="BaseReader.RoleOf"/>).</summary>
 public enum OfferKind
 {
     Tower = 0,

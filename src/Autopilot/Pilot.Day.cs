@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Navigation;
 using DuskQuarry.Engine.UI;
+using Interfaces;
 using MonoScripts.Buildings;
 using MonoScripts.Controllers;
 using MonoScripts.UI;
@@ -45,7 +46,7 @@ public partial class Pilot
     private float _lookAround;
     private readonly NavMeshPath _probe = new();
     // buildings the base itself has walled in, not tried again until the next start
-    private readonly HashSet<(OfferKind, int)> _outOfReach = new();
+    private readonly HashSet<Component> _outOfReach = new();
     private float _think;
     private float _dayLeft = float.PositiveInfinity;
     private BotOffer? _errand;
@@ -124,13 +125,13 @@ public partial class Pilot
         if (!inventory.IsAlive()) return false;
         var offers = _reader.Read(playerBase!);
         for (int i = offers.Count - 1; i >= 0; i--)
-            if (_outOfReach.Contains((offers[i].Kind, offers[i].Index))) offers.RemoveAt(i);
+            if (offers[i].At is { } b && _outOfReach.Contains(b)) offers.RemoveAt(i);
         float within = _dayLeft < DuskSeconds + NewcomerHomeEarly ? float.MaxValue : style.BuysWithin;
         var choice = DayPlan.FirstNear(CollectionsMarshal.AsSpan(offers), inventory.GetCount(inventory.gold), Flat(player!.transform.position), within);
         if (choice == null) return false;
         if (!Reachable(choice.Value))
         {
-            _outOfReach.Add((choice.Value.Kind, choice.Value.Index));
+            if (choice.Value.At is { } b) _outOfReach.Add(b);
             return false;
         }
         BeginErrand(choice.Value, Way.Zone);
@@ -171,7 +172,7 @@ public partial class Pilot
         if (!inventory.IsAlive()) return false;
         var offers = _reader.Read(playerBase!);
         for (int i = offers.Count - 1; i >= 0; i--)
-            if (_outOfReach.Contains((offers[i].Kind, offers[i].Index))) offers.RemoveAt(i);
+            if (offers[i].At is { } b && _outOfReach.Contains(b)) offers.RemoveAt(i);
         _threat = Threat();
         var choice = DayPlan.Choose(CollectionsMarshal.AsSpan(offers), inventory.GetCount(inventory.gold), _threat, _dayLeft < DuskSeconds);
         if (choice == null) return false;
@@ -182,7 +183,7 @@ public partial class Pilot
             if (MenuTargets(choice.Value)) way = Way.Menu;
             else
             {
-                _outOfReach.Add((choice.Value.Kind, choice.Value.Index));
+                if (choice.Value.At is { } b) _outOfReach.Add(b);
                 return false;
             }
         }
@@ -232,7 +233,7 @@ public partial class Pilot
                 _errandStart = _closerAt = Time.time;
                 return;
             }
-            _outOfReach.Add((offer.Kind, offer.Index));
+            if (offer.At is { } b) _outOfReach.Add(b);
             EndErrand(false);
             return;
         }
@@ -288,7 +289,7 @@ public partial class Pilot
             EndErrand(Done(offer));
             return;
         }
-        var button = MenuButton(offer.Kind);
+        var button = MenuButton(offer);
         if (!MenuTargets(offer) || button == null)
         {
             _way = Way.Zone;
@@ -346,30 +347,16 @@ public partial class Pilot
         WalkTo(at);
     }
 
-    private bool Done(BotOffer offer)
+    // the step is taken once what stands has grown past what stood when the errand began
+    private static bool Done(BotOffer offer)
     {
-        switch (offer.Kind)
-        {
-            case OfferKind.Tower:
-                var slot = playerBase!.towers[offer.Index];
-                var tower = slot.Selected;
-                return slot.Standing() && tower.IsAlive() && (offer.Level == 0 || tower.saveData.levelIndex + 1 > offer.Level);
-            case OfferKind.Wall:
-                var wall = playerBase!.walls[offer.Index];
-                return wall.IsBuilded && (offer.Level == 0 || offer.Ruined || wall.saveData.levelIndex + 1 > offer.Level);
-            default:
-                return playerBase!.fences[offer.Index].IsBuilded;
-        }
+        if (offer.At is not IOffer building) return true;
+        return building.LevelsStanding > 0 && (offer.Level == 0 || offer.Ruined || building.LevelsStanding > offer.Level);
     }
 
-    private Component? Building(BotOffer offer)
+    private static Component? Building(BotOffer offer)
     {
-        Component? c = offer.Kind switch
-        {
-            OfferKind.Tower => At(playerBase!.towers, offer.Index),
-            OfferKind.Wall => At(playerBase!.walls, offer.Index),
-            _ => At(playerBase!.fences, offer.Index),
-        };
+        var c = offer.At;
         return c.IsAlive() && c.gameObject.activeInHierarchy ? c : null;
     }
 
@@ -396,17 +383,20 @@ public partial class Pilot
     /// <summary>The menu's button for the kind can be pressed now and acts on this very building.</summary>
     private bool MenuTargets(BotOffer offer)
     {
-        if (!buildMenu.IsAlive()) return false;
-        var button = MenuButton(offer.Kind);
+        if (!buildMenu.IsAlive() || playerBase == null) return false;
+        var button = MenuButton(offer);
         if (button == null || !button.IsInteractable() || !button.isActiveAndEnabled) return false;
-        int target = offer.Kind switch
+        Component? target = GroupOf(offer) switch
         {
-            OfferKind.Tower => buildMenu.GetIndexSmallestTower(),
-            OfferKind.Wall => buildMenu.GetIndexSmallestWall(),
-            _ => buildMenu.GetIndexSmallestFence(),
+            BuildingKind.MenuGroup.Defences => At(playerBase.towers, buildMenu.GetIndexSmallestTower()),
+            BuildingKind.MenuGroup.Walls => At(playerBase.walls, buildMenu.GetIndexSmallestWall()),
+            BuildingKind.MenuGroup.Fences => At(playerBase.fences, buildMenu.GetIndexSmallestFence()),
+            _ => null,
         };
-        return target == offer.Index;
+        return target != null && target == offer.At;
     }
+
+    private static BuildingKind.MenuGroup GroupOf(BotOffer offer) => (offer.At as IOffer)?.Kind?.Group ?? BuildingKind.MenuGroup.None;
 
     // the way ends beside the building (its own cells are solid), or it does not reach it at all
     private bool Reachable(BotOffer offer)
@@ -419,14 +409,15 @@ public partial class Pilot
         return Vector2.Distance(Flat(_probe.GetCorner(_probe.cornerCount - 1)), Flat(at)) <= ReachSlack;
     }
 
-    private Button? MenuButton(OfferKind kind)
+    private Button? MenuButton(BotOffer offer)
     {
         if (!buildMenu.IsAlive()) return null;
-        var b = kind switch
+        var b = GroupOf(offer) switch
         {
-            OfferKind.Tower => buildMenu.defender,
-            OfferKind.Wall => buildMenu.wall,
-            _ => buildMenu.fences,
+            BuildingKind.MenuGroup.Defences => buildMenu.defender,
+            BuildingKind.MenuGroup.Walls => buildMenu.wall,
+            BuildingKind.MenuGroup.Fences => buildMenu.fences,
+            _ => null,
         };
         return b.IsAlive() ? b : null;
     }

@@ -122,8 +122,7 @@ public static class LevelKit
     {
         var go = Shapes.Node("Waves", level, Vector3.Zero);
         var spawner = go.AddComponent<EnemySpawner>();
-        spawner.smallEnemyTemplate = templates.SmallZombie;
-        spawner.largeEnemyTemplate = templates.LargeZombie;
+        spawner.Use(templates.Kinds.Zombies);
         var waves = go.AddComponent<LevelWaves>();
         waves.enemySpawner = spawner;
         var points = level.Find("Spawn Points");

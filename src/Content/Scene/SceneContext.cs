@@ -19,7 +19,9 @@ public sealed class SceneContext
         GameLayers.Name();
         Gold = Tuning.Gold.Create(OreTemplate.Create);
         Data = Tuning.GameTuning.Build(Gold);
-        Templates = new TemplateCatalogue(Gold);
+        Templates = new TemplateCatalogue(Gold, Data);
+        // each zombie kind's stats, where the zombies read them
+        foreach (var kind in Templates.Kinds.Zombies) Data.dataZombies.Set(kind.Type, kind.Stats);
     }
 
     /// <summary>The autopilot plays (window bot runs and pictures).</summary>

@@ -1,3 +1,4 @@
+using DuskQuarry.Content.Kinds;
 using DuskQuarry.Content.Levels;
 using DuskQuarry.Content.Look;
 using DuskQuarry.Content.Models;
@@ -5,6 +6,7 @@ using DuskQuarry.Engine;
 using DuskQuarry.Engine.Rendering;
 using DuskQuarry.Engine.UI;
 using Game.Characters;
+using Game.Core;
 using DuskQuarry.Content.Templates.Base;
 using DuskQuarry.Content.UI;
 using MonoScripts.Buildings;
@@ -26,7 +28,7 @@ public sealed class TemplateCatalogue
 {
     private readonly List<CatalogueEntry> _all = new();
 
-    public TemplateCatalogue(ItemScriptable gold)
+    public TemplateCatalogue(ItemScriptable gold, DataGameMainScriptable data)
     {
         Gold = gold;
         Ore = Add(gold.template ?? OreTemplate.Create(gold));
@@ -54,6 +56,7 @@ public sealed class TemplateCatalogue
         Gate = Add(GateTemplate.Create(this, WallUpgradePage));
         Fence = Add(FenceTemplate.Create(this));
         TowerSlot = Add(TowerSlotTemplate.Create(this, TowerChoicePage, TowerUpgradePage));
+        Kinds = ContentKinds.Register(this, data);
         Tutorial = AddLevel(LevelSet.Tutorial(this));
         foreach (var level in LevelSet.Regular(this)) Levels.Add(AddLevel(level));
     }
@@ -89,6 +92,8 @@ public sealed class TemplateCatalogue
     public Template<Wall> Gate { get; }
     public Template<Fence> Fence { get; }
     public Template<Towers> TowerSlot { get; }
+    /// <summary>Every kind of building and zombie; a kind's templates are in this catalogue too.</summary>
+    public KindRegistry Kinds { get; }
     public Level Tutorial { get; }
     /// <summary>The regular levels in playing order.</summary>
     public List<Level> Levels { get; } = new();
@@ -99,7 +104,8 @@ public sealed class TemplateCatalogue
     /// <summary>Every template, levels included, in the order they were added.</summary>
     public IReadOnlyList<CatalogueEntry> All => _all;
 
-    private Template<T> Add<T>(Template<T> template) where T : Component
+    /// <summary>Adds a template built once for the scene; a kind's own file adds its templates here.</summary>
+    internal Template<T> Add<T>(Template<T> template) where T : Component
     {
         _all.Add(new CatalogueEntry(template.Name, parent => template.Instantiate(parent)));
         return template;

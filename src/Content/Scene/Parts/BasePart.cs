@@ -7,7 +7,9 @@ using DuskQuarry.Content.UI;
 using MonoScripts.Buildings;
 using MonoScripts.UI;
 using static DuskQuarry.Content.Scene.BaseLayout;
+using DuskQuarry.Content.Kinds;
 using Game.Core;
+using Interfaces;
 
 namespace DuskQuarry.Content.Scene.Parts;
 
@@ -30,7 +32,7 @@ public sealed class BasePart
         var root = new GameObject("Base");
         var barriers = new List<NaturalBarrier>();
         var core = Shapes.Node("Open", root.transform, Vector3.Zero).transform;
-        foreach (var group in Spots.GroupBy(s => s.OpenLevel).OrderBy(g => g.Key))
+        foreach (var group in Placements(scene.Templates.Kinds).GroupBy(s => s.OpenLevel).OrderBy(g => g.Key))
         {
             if (group.Key == 0)
             {
@@ -43,7 +45,7 @@ public sealed class BasePart
             foreach (var spot in group)
             {
                 Place(scene, buildings.transform, spot);
-                if (ClosureOf(spot) != Closure.None) Close(closed.transform, spot);
+                if (spot.Closure != Closure.None) Close(closed.transform, spot);
             }
             // closed until the first level load says otherwise
             buildings.SetActive(false);
@@ -66,36 +68,31 @@ public sealed class BasePart
         return new BasePart { Base = save, Barriers = barriers, Menu = menu, MenuParts = parts };
     }
 
-    private static void Place(SceneContext scene, Transform parent, Spot spot)
+    /// <summary>A building's place in the base: the layout's spots and those a kind brings of its own.</summary>
+    private readonly record struct Placement(string Id, BuildingKind Kind, Vector2 Position, int OpenLevel, Closure Closure);
+
+    private static IEnumerable<Placement> Placements(KindRegistry kinds)
     {
-        var at = new Vector3(spot.Position.X, 0f, spot.Position.Y);
-        var templates = scene.Templates;
-        switch (spot.Kind)
-        {
-            case Kind.Wall:
-                templates.Wall.Instantiate(at, Quaternion.Identity, parent)._id = spot.Id;
-                break;
-            case Kind.Gate:
-                templates.Gate.Instantiate(at, Quaternion.Identity, parent)._id = spot.Id;
-                break;
-            case Kind.Fence:
-                templates.Fence.Instantiate(at, Quaternion.Identity, parent)._id = spot.Id;
-                break;
-            default:
-                var slot = templates.TowerSlot.Instantiate(at, Quaternion.Identity, parent);
-                slot._id = spot.Id;
-                slot.archerTower!._id = ArcherId(spot.Id);
-                slot.cannonTower!._id = CannonId(spot.Id);
-                break;
-        }
+        foreach (var spot in Spots)
+            yield return new Placement(spot.Id, kinds.Building(ContentKinds.NameOf(spot.Kind)), spot.Position, spot.OpenLevel, ClosureOf(spot));
+        foreach (var kind in kinds.Buildings)
+        foreach (var spot in kind.Spots)
+            yield return new Placement(spot.Id, kind, spot.Position, spot.OpenLevel,
+                spot.OpenLevel == 0 ? Closure.None : spot.Position.Y >= FrontLine ? Closure.Rocks : Closure.Logs);
+    }
+
+    private static void Place(SceneContext scene, Transform parent, Placement spot)
+    {
+        var placed = spot.Kind.Place(parent, new Vector3(spot.Position.X, 0f, spot.Position.Y), spot.Id);
+        if (placed is IOffer offer) offer.Kind = spot.Kind;
     }
 
     // a solid heap on the spot, on the obstacle layer, so neither the miner nor the night passes it
-    private static void Close(Transform parent, Spot spot)
+    private static void Close(Transform parent, Placement spot)
     {
-        var size = Footprint(spot.Kind);
+        var size = spot.Kind.Footprint;
         var node = Shapes.Node("Barrier " + spot.Id, parent, new Vector3(spot.Position.X, 0f, spot.Position.Y));
-        if (ClosureOf(spot) == Closure.Logs) BarrierModel.Logs(node.transform, size.X, size.Y);
+        if (spot.Closure == Closure.Logs) BarrierModel.Logs(node.transform, size.X, size.Y);
         else BarrierModel.Rocks(node.transform, size.X, size.Y);
         node.layer = GameLayers.Obstacle;
         var box = node.AddComponent<BoxCollider>();

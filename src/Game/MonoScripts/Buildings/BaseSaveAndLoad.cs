@@ -23,9 +23,7 @@ public class BaseSaveAndLoad : Behaviour
 
     private readonly HashSet<ISaveable> _duplicates = new();
     private readonly List<ISaveable> _saveables = new();
-    private readonly List<Towers> _activeTowers = new();
-    private readonly List<Wall> _activeWalls = new();
-    private readonly List<Fence> _activeFences = new();
+    private readonly List<ISaveable> _activeSaveables = new();
     private GameManager? _gameManager;
     private bool _hasLoaded;
 
@@ -98,15 +96,18 @@ public class BaseSaveAndLoad : Behaviour
 
     private void LoadShown(bool onlyNeverLoaded)
     {
-        gameObject.GetComponentsInChildren(false, _activeTowers);
-        gameObject.GetComponentsInChildren(false, _activeWalls);
-        gameObject.GetComponentsInChildren(false, _activeFences);
-        foreach (var slot in _activeTowers)
-            if (!onlyNeverLoaded || !slot._loaded) slot.Load();
-        foreach (var wall in _activeWalls)
-            if (!onlyNeverLoaded || !wall._loaded) wall.Load();
-        foreach (var fence in _activeFences)
-            if (!onlyNeverLoaded || !fence._loaded) fence.Load();
+        gameObject.GetComponentsInChildren(false, _activeSaveables);
+        foreach (var saveable in _activeSaveables)
+            if ((!onlyNeverLoaded || !saveable.Loaded) && !OwnedByAnother(saveable)) saveable.Load();
+    }
+
+    // a tower slot loads the tower it holds; the tower is not loaded on its own as well
+    private bool OwnedByAnother(ISaveable saveable)
+    {
+        if (saveable is not Component c) return false;
+        for (var t = c.transform.parent; t != null && t != transform; t = t.parent)
+            if (t.gameObject.GetComponent<ISaveable>() != null) return true;
+        return false;
     }
 
     private void FindDuplicateKeys()
@@ -117,8 +118,7 @@ public class BaseSaveAndLoad : Behaviour
         var seen = new Dictionary<string, ISaveable>();
         foreach (var saveable in _saveables)
         {
-            var recordKey = KeyOf(saveable);
-            if (recordKey == null) continue;
+            var recordKey = saveable.SaveKey;
             if (seen.TryGetValue(recordKey, out var first))
             {
                 _duplicates.Add(saveable);
@@ -128,14 +128,6 @@ public class BaseSaveAndLoad : Behaviour
             else seen.Add(recordKey, saveable);
         }
     }
-
-    private static string? KeyOf(ISaveable saveable) => saveable switch
-    {
-        UpgradeableBuilding b => b.SaveKey,
-        SimpleBuilding b => b.SaveKey,
-        Towers t => t.SaveKey,
-        _ => null,
-    };
 
     private static string NameOf(ISaveable saveable) => saveable is Component c ? c.name : saveable.Id;
 }

@@ -7,7 +7,7 @@ using ScriptableScripts;
 namespace MonoScripts.Buildings;
 
 /// <summary>A building with a single level: bought, destroyed and bought again, saved as built or not.</summary>
-public class SimpleBuilding : BuildingBase, ISaveable
+public class SimpleBuilding : BuildingBase, ISaveable, IOffer
 {
     /// <summary>Middle part of the save key of simple buildings.</summary>
     public const string SavePrefix = "SAVE_S_BUILDING";
@@ -36,7 +36,14 @@ public class SimpleBuilding : BuildingBase, ISaveable
 
     public string Id => _id;
 
-    internal string SaveKey => MainSaveKey + SavePrefix + _id;
+    public BuildingKind? Kind { get; set; }
+    public int LevelsStanding => IsBuilded ? 1 : 0;
+    public bool Ruined => !IsBuilded && saveData.builded;
+    public int NextPrice => IsBuilded ? 0 : Math.Max(0, GetPrice());
+
+    public string SaveKey => MainSaveKey + SavePrefix + _id;
+
+    public bool Loaded => _loaded;
 
     public void RegenerateGUID() => _id = Guid.NewGuid().ToString("D");
 

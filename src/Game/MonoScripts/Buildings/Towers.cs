@@ -15,7 +15,7 @@ namespace MonoScripts.Buildings;
 /// (or the next level once a tower stands); the chosen kind is remembered in the slot's record, the
 /// tower keeps its level in its own.
 /// </summary>
-public class Towers : Behaviour, ITriggerable, ISaveable
+public class Towers : Behaviour, ITriggerable, ISaveable, IOffer
 {
     /// <summary>Middle part of the save key of tower slots.</summary>
     public const string SavePrefix = "SAVE_TOWERS";
@@ -60,7 +60,24 @@ public class Towers : Behaviour, ITriggerable, ISaveable
 
     public string Id => _id;
 
-    internal string SaveKey => BuildingBase.MainSaveKey + SavePrefix + _id;
+    public BuildingKind? Kind { get; set; }
+    public int LevelsStanding => Standing() ? Selected!.saveData.levelIndex + 1 : 0;
+    public bool Ruined => !Standing() && Builded;
+    /// <summary>The chosen tower's next step; an empty slot offers the archer tower, its first choice.</summary>
+    public int NextPrice
+    {
+        get
+        {
+            var tower = _selectedTower == TowerType.None ? archerTower : Selected;
+            if (!tower.IsAlive()) return 0;
+            if (_selectedTower == TowerType.None) return Math.Max(0, tower.PriceAt(0).price);
+            return Math.Max(0, tower.IsBuilded ? tower.GetNextPriceOnNull()?.price ?? 0 : tower.GetPrice());
+        }
+    }
+
+    public string SaveKey => BuildingBase.MainSaveKey + SavePrefix + _id;
+
+    public bool Loaded => _loaded;
 
     public TowerType SelectedTower => _selectedTower;
 

@@ -47,7 +47,9 @@ public abstract class UpgradeableBuilding : BuildingBase, ISaveable
 
     public string Id => _id;
 
-    internal string SaveKey => MainSaveKey + SavePrefix + _id;
+    public string SaveKey => MainSaveKey + SavePrefix + _id;
+
+    public bool Loaded => _loaded;
 
     public void RegenerateGUID() => _id = Guid.NewGuid().ToString("D");
 
@@ -55,30 +57,12 @@ public abstract class UpgradeableBuilding : BuildingBase, ISaveable
     public Price? GetNextPriceOnNull()
     {
         if (saveData.levelIndex + 1 >= levels.Count) return null;
-        return saveData.levelIndex switch
-        {
-            -1 => PriceAt(0),
-            0 => PriceAt(1),
-            1 => PriceAt(2),
-            _ => new Price(),
-        };
+        return PriceAt(saveData.levelIndex + 1);
     }
 
-    internal Price PriceAt(int index) => index switch
-    {
-        0 => LevelsPrices?.level_1 ?? new Price(),
-        1 => LevelsPrices?.level_2 ?? new Price(),
-        2 => LevelsPrices?.level_3 ?? new Price(),
-        _ => new Price(),
-    };
+    internal Price PriceAt(int index) => LevelsPrices?.At(index) ?? new Price();
 
-    internal TowerStats StatsAt(int index) => index switch
-    {
-        0 => BuildStats?.level_1 ?? new TowerStats(),
-        1 => BuildStats?.level_2 ?? new TowerStats(),
-        2 => BuildStats?.level_3 ?? new TowerStats(),
-        _ => new TowerStats(),
-    };
+    internal TowerStats StatsAt(int index) => BuildStats?.At(index) ?? new TowerStats();
 
     protected override void OnBuild()
     {

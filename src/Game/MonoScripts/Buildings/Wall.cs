@@ -11,7 +11,7 @@ namespace MonoScripts.Buildings;
 /// A wall placed freely in the base: bought like every building, then raised a level at a time from the
 /// page shown while the character stands at it. Its collider and ground mark follow its state.
 /// </summary>
-public class Wall : UpgradeableBuilding, ITriggerable
+public class Wall : UpgradeableBuilding, ITriggerable, IOffer
 {
     static Wall() => StaticReset.Register(static () => _currentUpgradePage = null);
 
@@ -25,6 +25,11 @@ public class Wall : UpgradeableBuilding, ITriggerable
     internal static StorePage? _currentUpgradePage;
     /// <summary>The page this wall opened last.</summary>
     internal StorePage? _currentUpgradePageNoneStatic;
+
+    public BuildingKind? Kind { get; set; }
+    public int LevelsStanding => IsBuilded ? saveData.levelIndex + 1 : 0;
+    public bool Ruined => !IsBuilded && saveData.builded;
+    public int NextPrice => Math.Max(0, IsBuilded ? GetNextPriceOnNull()?.price ?? 0 : GetPrice());
 
     protected override void Awake()
     {

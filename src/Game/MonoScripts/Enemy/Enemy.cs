@@ -243,12 +243,7 @@ public class Enemy : Behaviour
     {
         var gm = GameManager.Instance;
         var data = gm.IsAlive() ? gm.dataGameMain.dataZombies : null;
-        return type switch
-        {
-            EnemyType.Large when data != null => data.largeZombie,
-            EnemyType.Small when data != null => data.smallZombie,
-            _ => new Zombie(),
-        };
+        return data?.Of(type) ?? new Zombie();
     }
 
     /// <summary>Takes bite, speed and bite rate from the kind's stats.</summary>

@@ -12,8 +12,11 @@ namespace MonoScripts.Enemy;
 /// </summary>
 public class EnemySpawner : Behaviour
 {
-    public Template<Enemy>? smallEnemyTemplate;
-    public Template<Enemy>? largeEnemyTemplate;
+    /// <summary>The template of each zombie kind by its number; the designers' two fields name the first two.</summary>
+    public readonly List<Template<Enemy>?> templates = new() { null, null };
+
+    public Template<Enemy>? smallEnemyTemplate { get => templates[(int)Enemy.EnemyType.Small]; set => templates[(int)Enemy.EnemyType.Small] = value; }
+    public Template<Enemy>? largeEnemyTemplate { get => templates[(int)Enemy.EnemyType.Large]; set => templates[(int)Enemy.EnemyType.Large] = value; }
 
     // wave tasks and side-by-side entry tasks still running; tasks end with the object, so disabling clears it
     internal int _running;
@@ -74,14 +77,21 @@ public class EnemySpawner : Behaviour
     }
 
     /// <summary>One zombie of the entry's kind at its point, readied for the night; null for an unknown kind.</summary>
+    /// <summary>Sets the template of every kind the registry knows.</summary>
+    public void Use(IReadOnlyList<ZombieKind> kinds)
+    {
+        foreach (var kind in kinds)
+        {
+            int i = (int)kind.Type;
+            while (templates.Count <= i) templates.Add(null);
+            templates[i] = kind.Template;
+        }
+    }
+
     public Enemy? SpawnOne(LevelWaves.Wave.Spawn entry)
     {
-        var template = entry.EnemyType switch
-        {
-            Enemy.EnemyType.Small => smallEnemyTemplate,
-            Enemy.EnemyType.Large => largeEnemyTemplate,
-            _ => null,
-        };
+        int kind = (int)entry.EnemyType;
+        var template = kind >= 0 && kind < templates.Count ? templates[kind] : null;
         if (template == null) return null;
         var at = entry.point.IsAlive() ? entry.point.transform.position : transform.position;
         var enemy = Pool.Spawn(template, at, Quaternion.Identity, transform);
