@@ -21,6 +21,9 @@ public sealed class FrameStats
         _ms.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
     }
 
+    /// <summary>The median thread CPU time of a frame, the figure least moved by a busy machine.</summary>
+    public double MedianCpuMs => _cpu.OrderBy(x => x).ElementAt(_cpu.Count / 2);
+
     public string Report()
     {
         var ms = _ms.OrderBy(x => x).ToList();

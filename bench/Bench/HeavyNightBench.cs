@@ -15,9 +15,10 @@ public sealed class HeavyNightBench : IBenchmark
 
     public string Name => "night";
 
-    public void Run() => Measure(zombies: 300, towers: 12, projectiles: 40, seed: 11, WarmFrames, Frames);
+    public void Run() => _ = Measure(zombies: 300, towers: 12, projectiles: 40, seed: 11, WarmFrames, Frames);
 
-    public static void Measure(int zombies, int towers, int projectiles, int seed, int warmFrames, int frames)
+    /// <returns>the median thread CPU time of a frame</returns>
+    public static double Measure(int zombies, int towers, int projectiles, int seed, int warmFrames, int frames)
     {
         var host = new HeadlessHost(seed, rethrow: false);
         var scene = MainScene.Build();
@@ -38,6 +39,7 @@ public sealed class HeavyNightBench : IBenchmark
         System.Console.WriteLine($"towers standing {stress.TowersStanding}, zombies alive on average {alive / (double)frames:F0}, " +
                                  $"projectiles in flight {flying / (double)frames:F1}, zombies killed {stress.Killed - killedBefore}; " +
                                  $"pooled copies {pooledBefore} after warm-up, {DuskQuarry.Engine.Pooling.Pool.Count} at the end");
+        return stats.MedianCpuMs;
     }
 
     /// <summary>Arrows and cannonballs out of the pool and still flying (counted between measured frames).</summary>

@@ -24,6 +24,8 @@ public abstract class Behaviour : Component
     private bool _enabled = true;
     internal List<TaskHandle>? Tasks;
     internal bool EnabledCalled;
+    /// <summary>In the list of behaviours to start next frame; one that went inactive first leaves it until it is enabled again.</summary>
+    internal bool StartQueued;
     private HookFlags? _hooks;
 
     /// <summary>The hooks this behaviour's class overrides (looked up once: contacts ask per call).</summary>

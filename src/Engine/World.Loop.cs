@@ -50,8 +50,10 @@ public static partial class World
         for (int i = 0; i < n; i++)
         {
             var b = _pendingStart[i];
-            if (b.IsDestroyed) continue;
-            if (!b.isActiveAndEnabled) { _pendingStart[write++] = b; continue; }
+            // an inactive one (a pooled copy, a disabled behaviour) leaves the queue and costs nothing a
+            // frame; it comes back when it is enabled
+            if (b.IsDestroyed || !b.isActiveAndEnabled) { b.StartQueued = false; continue; }
+            b.StartQueued = false;
             b.Started = true;
             var hooks = b.Hooks;
             if ((hooks & HookFlags.Update) != 0) InsertSorted(_updates, b);

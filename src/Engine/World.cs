@@ -12,6 +12,9 @@ public static partial class World
     private static readonly List<Transform> _roots = new(256);
     private static readonly List<Component> _batchQueue = new(256);
     private static readonly List<Behaviour> _pendingStart = new(256);
+
+    /// <summary>Behaviours waiting for their Start; an inactive one is not among them (its tests read this).</summary>
+    internal static int PendingStartCount => _pendingStart.Count;
     private static readonly List<Behaviour> _updates = new(512);
     private static readonly List<Behaviour> _lateUpdates = new(128);
     private static readonly List<EngineObject> _destroyQueue = new(64);
@@ -193,14 +196,23 @@ public static partial class World
     {
         c.Awoken = true;
         // trigger receivers also wait for their Start before they get contacts
-        if (c is Behaviour b && (b.Hooks & (HookFlags.Start | HookFlags.Update | HookFlags.LateUpdate | HookFlags.Triggers)) != 0)
-            _pendingStart.Add(b);
+        if (c is Behaviour b) QueueStart(b);
         Guard(c, static x => x.Awake());
+    }
+
+    // only behaviours that want a Start, an update or contacts wait for one
+    private static void QueueStart(Behaviour b)
+    {
+        if (b.StartQueued || b.Started || (b.Hooks & (HookFlags.Start | HookFlags.Update | HookFlags.LateUpdate | HookFlags.Triggers)) == 0) return;
+        b.StartQueued = true;
+        _pendingStart.Add(b);
     }
 
     internal static void CallOnEnable(Behaviour b)
     {
         b.EnabledCalled = true;
+        // one that went inactive before its Start left the queue; enabled again, it waits for it again
+        if (b.Awoken) QueueStart(b);
         Guard(b, static x => ((Behaviour)x).OnEnable());
     }
 

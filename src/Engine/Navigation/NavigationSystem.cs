@@ -7,6 +7,11 @@ internal static class NavigationSystem
 {
     private const float Arrived = 1e-3f;
     private const int SeparationRounds = 3;
+    /// <summary>
+    /// The most neighbours one agent is kept apart from: in a packed crowd the nearest few hold it in
+    /// place, and weighing every agent around would grow faster than the crowd.
+    /// </summary>
+    public const int MaxSeparationNeighbours = 8;
     /// <summary>Re-plans forced by a mesh change, per frame; a whole crowd hit at once is spread over frames.</summary>
     private const int RepathsPerFrame = 3;
     /// <summary>Each agent checks that its next corner is still in sight every 16 frames.</summary>
@@ -22,6 +27,7 @@ internal static class NavigationSystem
     private static float[] _mobility = new float[256];
     private static float[] _radius = new float[256];
     private static int[] _next = new int[256];
+    private static int[] _neighbours = new int[256];
     private static int[] _head = new int[1024];
     // the pairs the first round found in neighbouring buckets, in the order it met them: the later rounds
     // walk this list instead of the buckets (the buckets are not rebuilt between rounds, so it is the same walk)
@@ -62,6 +68,7 @@ internal static class NavigationSystem
             Array.Resize(ref _mobility, size);
             Array.Resize(ref _radius, size);
             Array.Resize(ref _next, size);
+            Array.Resize(ref _neighbours, size);
         }
 
         float maxRadius = 0f;
@@ -254,16 +261,23 @@ internal static class NavigationSystem
         if (rehash)
         {
             _pairCount = 0;
+            Array.Clear(_neighbours, 0, n);
             for (int i = 0; i < n; i++)
             {
                 var pi = _pos[i];
                 int bx = Math.Clamp((int)(pi.X / bucket), 0, bw - 1), bz = Math.Clamp((int)(pi.Y / bucket), 0, bh - 1);
-                for (int z = Math.Max(0, bz - 1); z <= Math.Min(bh - 1, bz + 1); z++)
-                for (int x = Math.Max(0, bx - 1); x <= Math.Min(bw - 1, bx + 1); x++)
+                for (int z = Math.Max(0, bz - 1); z <= Math.Min(bh - 1, bz + 1) && _neighbours[i] < MaxSeparationNeighbours; z++)
+                for (int x = Math.Max(0, bx - 1); x <= Math.Min(bw - 1, bx + 1) && _neighbours[i] < MaxSeparationNeighbours; x++)
                 {
                     // a bucket lists its agents from the highest index down: past i there are only pairs already taken
-                    for (int j = _head[z * bw + x]; j > i; j = _next[j])
+                    for (int j = _head[z * bw + x]; j > i && _neighbours[i] < MaxSeparationNeighbours; j = _next[j])
                     {
+                        // only a pair that the rounds' pushes could bring together is weighed, and only while both have room
+                        if (_neighbours[j] >= MaxSeparationNeighbours) continue;
+                        float reach = (_radius[i] + _radius[j]) * 1.5f;
+                        if (Vector2.DistanceSquared(pi, _pos[j]) >= reach * reach) continue;
+                        _neighbours[i]++;
+                        _neighbours[j]++;
                         if (_pairCount == _pairA.Length)
                         {
                             Array.Resize(ref _pairA, _pairCount * 2);

@@ -46,6 +46,34 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_copy_that_went_inactive_before_its_start_waits_outside_the_frame_and_starts_when_enabled_again()
+    {
+        Calls.Clear();
+        var host = new HeadlessHost();
+        var pooled = new GameObject("pooled copy");
+        pooled.AddComponent<Late>();
+        pooled.SetActive(false);            // as a pool's warm-up leaves its copies
+        var off = new GameObject("disabled").AddComponent<Early>();
+        off.enabled = false;                // a behaviour switched off on an active object
+        host.Step(3);
+        Assert.Equal(0, World.PendingStartCount); // neither is looked at again frame after frame
+        Calls.Clear();
+
+        pooled.SetActive(true);
+        off.enabled = true;
+        host.Step(2);
+        Assert.Equal(new[] { "late.OnEnable", "early.OnEnable", "early.Start", "late.Start", "early.Update", "late.Update", "early.Update", "late.Update" }, Calls);
+        Assert.Equal(0, World.PendingStartCount);
+
+        // once started, going inactive and back starts nothing again
+        Calls.Clear();
+        pooled.SetActive(false);
+        pooled.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "late.OnDisable", "late.OnEnable", "early.Update", "late.Update" }, Calls);
+    }
+
+    [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
         Calls.Clear();

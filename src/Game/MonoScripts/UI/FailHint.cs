@@ -99,7 +99,21 @@ public class FailHint : Behaviour
         _bites++;
         if (_night && !_towerStood) _towerStood = AnyTowerStands();
         var character = player.IsAlive() ? player.character : null;
-        if (character.IsAlive() && character.IsStoped && ZombiesNear(character.transform) >= crowdSize) _crowdBites++;
+        if (character.IsAlive() && character.IsStoped && InCrowd(character.transform)) _crowdBites++;
+    }
+
+    // a crowd bites many times a frame: it is counted once a frame, and only as far as crowdSize
+    private int _crowdFrame = -1;
+    private bool _inCrowd;
+
+    private bool InCrowd(Transform miner)
+    {
+        if (_crowdFrame != Time.frameCount)
+        {
+            _crowdFrame = Time.frameCount;
+            _inCrowd = ZombiesNear(miner) >= crowdSize;
+        }
+        return _inCrowd;
     }
 
     private void OnFail()
@@ -125,7 +139,7 @@ public class FailHint : Behaviour
         for (int i = 0; i < enemies.Count; i++)
         {
             var enemy = enemies[i];
-            if (MonoScripts.Enemy.Enemy.IsLive(enemy) && MathX.HorizontalDistanceSqr(enemy.transform.position, me) <= crowdRadius * crowdRadius) n++;
+            if (MonoScripts.Enemy.Enemy.IsLive(enemy) && MathX.HorizontalDistanceSqr(enemy.transform.position, me) <= crowdRadius * crowdRadius && ++n >= crowdSize) break;
         }
         return n;
     }
