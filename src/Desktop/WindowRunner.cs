@@ -1,3 +1,5 @@
+using DuskQuarry.Content.Tuning;
+using DuskQuarry.Content.Sounds;
 using DuskQuarry.Desktop.Audio;
 using DuskQuarry.Desktop.Input;
 using DuskQuarry.Desktop.Menu;
@@ -111,6 +113,9 @@ internal static class WindowRunner
         var menu = new PauseMenu(settings);
         var menuView = new PauseMenuView(text);
         var icons = new SpriteIcons(text);
+        // the menu's rows click like the game's buttons; the game's own sound is held meanwhile
+        if (audio != null) menu.onChosen += () => audio.PlayUnheld(GameClips.UiClick,
+            AudioTuning.ClickVolume * AudioSystem.masterVolume * AudioSystem.GetChannelVolume(AudioChannel.Effects));
         settings.ApplyAudio();
         if (settings.fullscreen && !fixedStep && place != null) window.SetFullscreen(true);
 

@@ -35,6 +35,9 @@ internal sealed class PauseMenu
     /// <summary>Quit was chosen; the host leaves its loop (saves are written on the way out).</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Raised when a row is chosen or switched (the click is heard).</summary>
+    public event Action? onChosen;
+
     /// <summary>True once after any setting changed; the host applies and keeps them.</summary>
     public bool TakeSettingsChanged()
     {
@@ -170,6 +173,7 @@ internal sealed class PauseMenu
 
     private void Activate(MenuItem item)
     {
+        onChosen?.Invoke();
         switch (item)
         {
             case MenuItem.Resume: Close(); break;

@@ -33,10 +33,12 @@ public sealed class AudioMixer
         public float gain, target, glide;
         public int key;          // the source of a main voice; 0 for a one-shot
         public bool loop, paused, ending;
+        public bool unheld;      // sounds while the mix is held (the pause menu's own clicks)
         public long started;
     }
 
     private readonly Voice[] _voices = new Voice[Slots];
+    private float[] _unheld = new float[512];
     private readonly object _lock = new();
     private float _limiterGain = 1f, _master = 1f;
     private bool _held;
@@ -144,7 +146,8 @@ public sealed class AudioMixer
     }
 
     /// <summary>Plays a clip once. Copies of the same clip started within 50 ms of each other are lowered, each more.</summary>
-    public void PlayOneShot(AudioClip clip, float volume, float pitch)
+    /// <param name="unheld">heard even while the mix is held: the sounds of the pause menu itself</param>
+    public void PlayOneShot(AudioClip clip, float volume, float pitch, bool unheld = false)
     {
         if (clip.samples.Length == 0 || volume <= 0f || pitch <= 0f) return;
         lock (_lock)
@@ -167,7 +170,7 @@ public sealed class AudioMixer
             _voices[slot] = new Voice
             {
                 clip = clip, rate = Rate(clip, pitch), gain = volume, target = volume,
-                glide = 1f / (GlideSeconds * sampleRate), started = _clock,
+                glide = 1f / (GlideSeconds * sampleRate), started = _clock, unheld = unheld,
             };
         }
     }
@@ -188,25 +191,29 @@ public sealed class AudioMixer
         lock (_lock)
         {
             output.Clear();
-            // held and faded out: nothing moves until the game goes on
-            if (_held && _master <= 0f) return;
+            if (_unheld.Length < output.Length) _unheld = new float[output.Length];
+            var unheld = _unheld.AsSpan(0, output.Length);
+            unheld.Clear();
+            // held and faded out, the game's voices keep their places until it goes on
+            bool silent = _held && _master <= 0f;
             float masterStep = 1f / (StopSeconds * sampleRate), masterFade = MathF.Exp(-5f / (StopSeconds * sampleRate));
             for (int i = 0; i < Slots; i++)
             {
                 ref var v = ref _voices[i];
                 if (v.clip == null) continue;
-                MixVoice(ref v, output);
+                if (v.unheld) MixVoice(ref v, unheld);
+                else if (!silent) MixVoice(ref v, output);
             }
             float release = 1f - MathF.Exp(-1f / (0.15f * sampleRate));
             float attack = 1f - MathF.Exp(-1f / (0.001f * sampleRate));
             for (int n = 0; n < output.Length; n++)
             {
-                float x = output[n] * Headroom;
+                _master = _held ? (_master > 1e-4f ? _master * masterFade : 0f) : MathF.Min(1f, _master + masterStep);
+                float x = (output[n] * _master + unheld[n]) * Headroom;
                 float level = MathF.Abs(x);
                 float want = level > LimiterThreshold ? LimiterThreshold / level : 1f;
                 _limiterGain += (want < _limiterGain ? attack : release) * (want - _limiterGain);
-                _master = _held ? (_master > 1e-4f ? _master * masterFade : 0f) : MathF.Min(1f, _master + masterStep);
-                output[n] = SoftClip(x * _limiterGain) * _master;
+                output[n] = SoftClip(x * _limiterGain);
             }
             _clock += output.Length;
         }

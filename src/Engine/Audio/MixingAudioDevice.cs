@@ -80,6 +80,13 @@ public class MixingAudioDevice : SilentAudioDevice
         mixer.PlayOneShot(clip, MathX.Clamp01(v), p);
     }
 
+    /// <summary>A sound of the host's own (a pause menu click) that is heard while the game's mix is held.</summary>
+    public void PlayUnheld(AudioClip clip, float volume)
+    {
+        Count(clip);
+        mixer.PlayOneShot(clip, MathX.Clamp01(volume), 1f, unheld: true);
+    }
+
     public override void SetTime(AudioSource source, float time)
     {
         base.SetTime(source, time);

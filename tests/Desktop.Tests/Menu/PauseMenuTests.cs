@@ -32,6 +32,18 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void ChoosingOrSwitchingARowClicksAndMovingTheFocusDoesNot()
+    {
+        int clicks = 0;
+        _menu.onChosen += () => clicks++;
+        Keys(MenuCommand.Back, MenuCommand.Down, MenuCommand.Up, MenuCommand.Down);
+        Assert.Equal(0, clicks);
+        Keys(MenuCommand.Activate);                                         // Settings
+        Keys(MenuCommand.Down, MenuCommand.Down, MenuCommand.Right);        // the mute switch
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
     public void TheKeyboardAloneChangesEverySettingAndEscGoesBackToThePausePage()
     {
         Keys(MenuCommand.Back, MenuCommand.Down, MenuCommand.Activate);

@@ -143,4 +143,18 @@ public class AudioMixerTests
         Assert.True(SignalMeter.Peak(output.AsSpan((int)(0.21f * Rate))) < 1e-4f, "an octave up, the clip is over in half its time");
         Assert.Equal(0, fast.voiceCount);
     }
+
+    [Fact]
+    public void WhileTheMixIsHeldOnlyTheMenusOwnSoundsAreHeard()
+    {
+        var mixer = new AudioMixer(Rate);
+        mixer.held = true;
+        Render(mixer, 0.1f);
+        mixer.PlayOneShot(Tone(name: "game"), 1f, 1f);
+        Assert.True(SignalMeter.Peak(Render(mixer, 0.3f)) < 1e-4f, "the game is held");
+        mixer.PlayOneShot(Tone(name: "click"), 1f, 1f, unheld: true);
+        Assert.True(SignalMeter.Peak(Render(mixer, 0.3f)) > 0.1f, "the menu's click is heard");
+        mixer.held = false;
+        Assert.True(SignalMeter.Peak(Render(mixer, 0.3f)) > 0.1f, "the game's sound goes on where it was held");
+    }
 }
