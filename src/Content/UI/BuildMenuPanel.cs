@@ -27,6 +27,8 @@ public static class BuildMenuPanel
     public static Parts Build(Transform panel)
     {
         var root = UiKit.Rect("Build Menu", panel, new Vector2(0.5f, 0f), new Vector2(0f, Lift), new Vector2(Spacing * 3f, ButtonHeight));
+        // world tags keep off it
+        root.gameObject.AddComponent<MonoScripts.UI.HudZone>();
         var defences = Offer(root, -Spacing, "Defences", IconNames.Tower, Palette.UiButtonGreen, out var defencesPrice, out var defencesReason);
         var walls = Offer(root, 0f, "Walls", IconNames.Wall, Palette.UiButton, out var wallsPrice, out var wallsReason);
         var fences = Offer(root, Spacing, "Fences", IconNames.Fence, Palette.Plank, out var fencesPrice, out var fencesReason);

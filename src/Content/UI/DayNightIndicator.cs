@@ -34,6 +34,7 @@ public static class DayNightIndicator
     {
         var centre = new Vector2(0.5f, 0.5f);
         var container = UiKit.Rect("Day Night", panel, new Vector2(0.5f, 1f), new Vector2(0f, RestY), new Vector2(RimSize, RimSize));
+        container.gameObject.AddComponent<HudZone>();
         var images = UiKit.Rect("Dial", container, centre, Vector2.Zero, new Vector2(RimSize, RimSize));
 
         UiKit.Box("Rim", images, centre, Vector2.Zero, new Vector2(RimSize, RimSize), Palette.UiDark, ImageShape.Circle);

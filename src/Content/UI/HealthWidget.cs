@@ -28,6 +28,7 @@ public static class HealthWidget
     {
         var root = UiKit.Rect("Health", panel, new Vector2(0f, 1f), TallPosition, new Vector2(Width, Height));
         UiKit.Place(root, new Vector2(0f, 1f), TallPosition, new Vector2(0f, 1f), WidePosition);
+        root.gameObject.AddComponent<HudZone>();
         var body = UiKit.Rect("Body", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, Height));
         UiKit.Box("Plate", body, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, Height), Palette.UiDark, radius: Height / 2f);
         var back = UiKit.Box("Bar", body, new Vector2(0f, 0.5f), new Vector2(Width / 2f + 38f, 0f), new Vector2(Width - 96f, 40f),

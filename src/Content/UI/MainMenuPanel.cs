@@ -37,8 +37,8 @@ public static class MainMenuPanel
         var start = UiKit.Main(UiKit.Button("Start Button", t, bottom, new Vector2(0f, 450f), new Vector2(640f, 220f), StartText, Palette.UiButton));
         start.gameObject.AddComponent<TransformDOScale>().size = new TweenSettings
             { StartValue = 1f, Value = 1.05f, Duration = 0.8f, Loops = -1, LoopType = LoopType.Yoyo, Ease = Ease.InOutSine };
-        // which level Start plays: the first, or the one the last win reached
-        var next = UiKit.Label("Next Level", t, bottom, new Vector2(0f, 620f), new Vector2(960f, 80f), "", 56f, Palette.UiGold, bold: true, outline: true);
+        // which level Start plays, under the title plate, clear of the miner on the deck
+        var next = UiKit.Label("Next Level", t, top, new Vector2(0f, -650f), new Vector2(960f, 80f), "", 56f, Palette.UiGold, bold: true, outline: true);
         var nextTitle = next.gameObject.AddComponent<LevelTitle>();
         nextTitle.text = next;
         nextTitle.prefix = NextPrefix;

@@ -28,6 +28,7 @@ public static class ProgressPanel
         var hud = UiKit.HudFrame(panel.transform);
         var plate = UiKit.Box("Gold Plate", hud, new Vector2(0.5f, 1f), GoldTallPosition, new Vector2(420f, 130f), Palette.UiDark, radius: 65f);
         UiKit.Place(plate, new Vector2(0.5f, 1f), GoldTallPosition, new Vector2(0f, 1f), GoldWidePosition);
+        plate.gameObject.AddComponent<HudZone>();
         UiKit.Icon("Coin", plate.transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), 96f, IconNames.Coin, Palette.UiGold);
         var count = UiKit.Label("Gold", plate.transform, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(260f, 120f), "0", 78f,
             Palette.UiText, bold: true);

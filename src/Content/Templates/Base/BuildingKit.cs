@@ -7,6 +7,7 @@ using DuskQuarry.Engine;
 using DuskQuarry.Engine.Audio;
 using DuskQuarry.Engine.Navigation;
 using DuskQuarry.Engine.Physics;
+using DuskQuarry.Engine.UI;
 using MonoScripts.Buildings;
 using Game.Core;
 
@@ -68,6 +69,7 @@ public static class BuildingKit
         label.buildingBase = building;
         label.holder = holder.gameObject;
         label.text = text;
+        label.visibility = canvas.gameObject.AddComponent<CanvasGroup>();
         return label;
     }
 

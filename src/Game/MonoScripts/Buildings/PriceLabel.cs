@@ -5,7 +5,11 @@ using DuskQuarry.Engine.UI;
 
 namespace MonoScripts.Buildings;
 
-/// <summary>Shows a building's remaining price; grows in when the building is offered and shrinks away when paid.</summary>
+/// <summary>
+/// Shows a building's remaining price; grows in when the building is offered and shrinks away when paid.
+/// It stays out of the way: hidden under the win and fail screens (their cameras would show it huge and
+/// tilted) and wherever it would slide under the HUD.
+/// </summary>
 public class PriceLabel : Behaviour
 {
     private const float ScaleSeconds = 0.5f;
@@ -14,6 +18,8 @@ public class PriceLabel : Behaviour
     /// <summary>The label's body, shown and scaled.</summary>
     public GameObject? holder;
     public Text? text;
+    /// <summary>The label's canvas, hidden under end screens and the HUD.</summary>
+    public CanvasGroup? visibility;
 
     private BuildingBase? _subscribed;
     private Action? _onShrunk;
@@ -55,6 +61,19 @@ public class PriceLabel : Behaviour
         holder.SetActive(true);
         holder.transform.localScale = Vector3.Zero;
         holder.transform.TweenScale(Vector3.One, ScaleSeconds);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!visibility.IsAlive()) return;
+        bool shown = !UnderEndScreen() && !(holder.IsAlive() && holder.activeInHierarchy && holder.transform is RectTransform rt && MonoScripts.UI.HudZone.Covers(rt.ScreenRect));
+        visibility.alpha = shown ? 1f : 0f;
+    }
+
+    private static bool UnderEndScreen()
+    {
+        var gm = MonoScripts.Controllers.GameManager.Instance;
+        return gm.IsAlive() && gm.CurState is MonoScripts.Controllers.GameManager.State.Win or MonoScripts.Controllers.GameManager.State.Fail;
     }
 
     public void OnUpdatePrice(int price)
