@@ -5,10 +5,16 @@ namespace DuskQuarry.Content.Tuning;
 
 /// <summary>
 /// Every level's night. The tutorial's few small zombies fall to the bow alone; each level after brings
-/// more, from more sides at once, sooner one after another, and mixes in more of the large ones, so the
-/// towers bought in earlier days have to grow with it. A wave waits for the one before to be cleared,
-/// and its first entries start at once, so the quiet between waves is the player's to use. The spawn
-/// point numbers are the level's own (its "Spawn Points", in order).
+/// them from more sides at once, sooner one after another, and mixes in more of the large ones. A wave
+/// waits for the one before to be cleared, and its first entries start at once, so the quiet between
+/// waves is the player's to use. The spawn point numbers are the level's own (its "Spawn Points", in order).
+/// <para>
+/// Measured with both autopilot profiles (README, Campaign and balance): a newcomer's base stays at one
+/// or two first archer towers and a few walls, so from Dry Creek on the nights stay at about two dozen
+/// small zombies and grow in large ones instead, ending in a tight pack of four that bites through the
+/// wall an expert waits behind (one building lost a night) and that a newcomer, who walks into it, beats
+/// only now and then: it first needs three or more tries between Dry Creek and Red Canyon.
+/// </para>
 /// </summary>
 public static class Waves
 {
@@ -30,43 +36,40 @@ public static class Waves
         // the ridge's gap funnels everything; large zombies come down the middle
         [RidgeLevel.Name] = new[]
         {
-            new[] { P(0, Small, 4, 2f), C(1, Small, 4, 2f) },
-            new[] { P(2, Large, 2, 5f), C(2, Small, 6, 1.5f) },
-            new[] { P(0, Small, 5, 1.2f), P(1, Small, 5, 1.2f), C(2, Large, 3, 3f) },
+            new[] { P(0, Small, 3, 2f), C(1, Small, 3, 2f) },
+            new[] { P(2, Large, 2, 5f), C(2, Small, 5, 1.5f) },
+            new[] { P(0, Small, 4, 1.2f), P(1, Small, 4, 1.2f), C(2, Large, 2, 3f) },
         },
-        // from level 3 on the night is a crowd: twice the zombies of a first draft, half as far apart,
-        // so two or three towers are needed to keep them off the miner
+        // from here the front line can close: each night ends in a pack of large ones at the wall
         [CreekLevel.Name] = new[]
         {
-            new[] { P(0, Small, 8, 1.4f), C(1, Small, 8, 1.4f) },
-            new[] { P(2, Small, 10, 1f), C(0, Large, 4, 2.8f) },
-            new[] { P(0, Small, 12, 0.8f), P(1, Small, 12, 0.8f), C(2, Large, 4, 2f) },
-            new[] { P(2, Large, 8, 2f), P(0, Small, 12, 0.7f), C(1, Small, 12, 0.7f) },
+            new[] { P(0, Small, 4, 1.6f), C(1, Small, 3, 1.6f) },
+            new[] { P(2, Small, 4, 1.2f), C(0, Small, 2, 2.8f) },
+            new[] { P(0, Small, 4, 1f), P(1, Small, 2, 1f), C(2, Large, 4, 0.3f) },
         },
-        // beyond the wall scouts watch; the night comes through both gates and round the ends
+        // beyond the wall scouts watch by day; the night comes through both gates and round the ends
         [GatesLevel.Name] = new[]
         {
-            new[] { P(0, Small, 10, 1.2f), C(1, Small, 10, 1.2f) },
-            new[] { P(2, Small, 6, 1f), P(3, Small, 6, 1f), C(0, Large, 4, 2.8f) },
-            new[] { P(2, Small, 12, 0.7f), P(3, Small, 12, 0.7f), C(1, Large, 6, 2f) },
-            new[] { P(0, Large, 8, 1.8f), P(2, Small, 16, 0.6f), C(3, Small, 16, 0.6f) },
+            new[] { P(0, Small, 4, 1.2f), C(1, Small, 3, 1.2f) },
+            new[] { P(2, Small, 3, 1f), P(3, Small, 3, 1f), C(0, Large, 1, 2.8f) },
+            new[] { P(2, Small, 3, 0.8f), P(3, Small, 2, 0.8f), C(1, Large, 4, 0.3f) },
         },
-        // the pines hide them until they are close; half as many again as Dry Creek, every side at once in the last wave
+        // the pines hide them until they are close; four waves, more small ones round the flanks
         [FrostLevel.Name] = new[]
         {
-            new[] { P(0, Small, 15, 0.8f), C(1, Small, 15, 0.8f) },
-            new[] { P(2, Small, 12, 0.6f), P(3, Small, 12, 0.6f), C(0, Small, 12, 0.6f, 1f), C(1, Large, 6, 1.6f) },
-            new[] { P(0, Large, 9, 1.6f), P(2, Small, 18, 0.6f), C(1, Small, 27, 0.5f) },
-            new[] { P(1, Large, 12, 1.4f), P(2, Small, 18, 0.5f), P(3, Small, 18, 0.5f), C(0, Small, 24, 0.4f) },
+            new[] { P(0, Small, 4, 1f), C(1, Small, 4, 1f) },
+            new[] { P(2, Small, 3, 0.8f), P(3, Small, 3, 0.8f), C(1, Large, 2, 1.6f) },
+            new[] { P(2, Small, 4, 0.8f), C(1, Small, 4, 0.8f) },
+            new[] { P(2, Small, 5, 0.6f), C(1, Large, 4, 0.3f) },
         },
-        // the last level: five ways in and a final wave of ninety
+        // the last level: five ways in, and two packs of large ones to end it
         [CanyonLevel.Name] = new[]
         {
-            new[] { P(0, Small, 18, 0.6f), C(3, Small, 18, 0.6f) },
-            new[] { P(1, Small, 15, 0.6f), P(2, Small, 15, 0.6f), C(4, Large, 6, 1.6f), C(0, Small, 6, 0.6f) },
-            new[] { P(0, Large, 9, 1.6f), P(4, Small, 21, 0.5f), C(2, Small, 24, 0.5f) },
-            new[] { P(1, Large, 12, 1.4f), P(0, Small, 24, 0.4f), C(3, Small, 30, 0.4f) },
-            new[] { P(2, Large, 15, 1.1f), P(0, Small, 24, 0.3f), P(4, Small, 24, 0.3f), C(1, Small, 27, 0.3f) },
+            new[] { P(0, Small, 4, 1f), C(3, Small, 4, 1f) },
+            new[] { P(1, Small, 3, 0.8f), P(2, Small, 3, 0.8f), C(4, Large, 1, 1.6f) },
+            new[] { P(4, Small, 3, 0.7f), C(2, Small, 3, 0.7f) },
+            new[] { P(0, Small, 4, 0.6f), C(3, Large, 3, 0.3f) },
+            new[] { C(2, Large, 4, 0.3f) },
         },
     };
 

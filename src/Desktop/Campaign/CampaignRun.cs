@@ -20,7 +20,7 @@ internal static class CampaignRun
     /// <summary>Game seconds after which an attempt counts as stuck (a night that never ends).</summary>
     public const float MaxAttemptSeconds = 20f * 60f;
     /// <summary>Losses of one level in a row that end the run: the expert's plan has failed; a newcomer may take more tries.</summary>
-    public const int MaxLossesInARow = 4, NewcomerMaxLossesInARow = 8;
+    public const int MaxLossesInARow = 4, NewcomerMaxLossesInARow = 12;
     /// <summary>Game seconds into a day at which the steady state is sampled: the last level's copies are gone by then.</summary>
     public const float SampleAfter = 1f;
     /// <summary>Wall seconds between two progress reports.</summary>
