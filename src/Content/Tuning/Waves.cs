@@ -52,7 +52,7 @@ public static class Waves
         {
             new[] { P(0, Small, 4, 1.2f), C(1, Small, 3, 1.2f) },
             new[] { P(2, Small, 3, 1f), P(3, Small, 3, 1f), C(0, Large, 1, 2.8f) },
-            new[] { P(2, Small, 3, 0.8f), P(3, Small, 2, 0.8f), C(1, Large, 4, 0.3f) },
+            new[] { P(2, Small, 3, 0.8f), C(1, Large, 3, 0.3f, 3.5f), C(1, Small, 4, 0.3f) },
         },
         // the pines hide them until they are close; four waves, more small ones round the flanks
         [FrostLevel.Name] = new[]
@@ -60,7 +60,7 @@ public static class Waves
             new[] { P(0, Small, 4, 1f), C(1, Small, 4, 1f) },
             new[] { P(2, Small, 3, 0.8f), P(3, Small, 3, 0.8f), C(1, Large, 2, 1.6f) },
             new[] { P(2, Small, 4, 0.8f), C(1, Small, 4, 0.8f) },
-            new[] { P(2, Small, 5, 0.6f), C(1, Large, 4, 0.3f) },
+            new[] { P(2, Small, 3, 0.6f), C(1, Large, 3, 0.3f, 3.5f), C(1, Small, 5, 0.3f) },
         },
         // the last level: five ways in, and two packs of large ones to end it
         [CanyonLevel.Name] = new[]
@@ -69,7 +69,7 @@ public static class Waves
             new[] { P(1, Small, 3, 0.8f), P(2, Small, 3, 0.8f), C(4, Large, 1, 1.6f) },
             new[] { P(4, Small, 3, 0.7f), C(2, Small, 3, 0.7f) },
             new[] { P(0, Small, 4, 0.6f), C(3, Large, 3, 0.3f) },
-            new[] { C(2, Large, 4, 0.3f) },
+            new[] { C(2, Large, 3, 0.3f, 3.5f), C(2, Small, 4, 0.3f) },
         },
     };
 
