@@ -21,6 +21,8 @@ public static class LevelKit
     public const float HalfWidth = 8f;
     public const float Back = -9f;
     public const float Front = 19f;
+    /// <summary>The rock round the field, in metres a side.</summary>
+    public const float BeyondSize = 160f;
     /// <summary>The node holding the cliffs that wall the field in.</summary>
     public const string CliffsName = "Cliffs";
 
@@ -58,6 +60,8 @@ public static class LevelKit
         ground.gameObject.layer = GameLayers.Ground;
         ground.gameObject.AddComponent<BoxCollider>();
         Shapes.Part("Path", level, Mesh.Box(), Palette.Dirt, new Vector3(0f, 0.005f, 2.5f), new Vector3(2.2f, 0.01f, 7f), shadows: false);
+        // rock beyond the cliffs, a little under the field, far past what any window shape shows: no map edge below the hut
+        Shapes.Part("Beyond", level, Mesh.Box(), cliffDark, new Vector3(0f, -0.55f, (Back + Front) / 2f), new Vector3(BeyondSize, 1f, BeyondSize), shadows: false);
 
         var cliffs = Shapes.Node(CliffsName, level, Vector3.Zero).transform;
         for (float z = Back; z < Front; z += 3.5f)

@@ -24,10 +24,15 @@ public static class StoneModel
         Veins(holder, 0.85f);
     }
 
+    // big gold chunks on the top and on the faces the camera sees (it looks from -Z, from above), so a
+    // mineable stone reads at a glance from a bare rock: the brightest ones unlit, so they glint in shade too
     private static void Veins(Transform holder, float height)
     {
-        Shapes.Part("Vein", holder, Mesh.Box(), Palette.Ore, new Vector3(0.15f, height * 0.75f, 0.36f), new Vector3(0.2f, 0.14f, 0.12f), new Vector3(30f, 20f, 15f), shadows: false);
-        Shapes.Part("Vein 2", holder, Mesh.Box(), Palette.Ore, new Vector3(-0.3f, height * 0.5f, -0.25f), new Vector3(0.16f, 0.12f, 0.16f), new Vector3(10f, 50f, 30f), shadows: false);
-        Shapes.Part("Vein 3", holder, Mesh.Box(), Palette.OreDeep, new Vector3(0.38f, height * 0.4f, -0.05f), new Vector3(0.12f, 0.16f, 0.12f), new Vector3(45f, 0f, 20f), shadows: false);
+        var glint = Materials.Unlit(Palette.Ore);
+        Shapes.Part("Crown", holder, Mesh.Box(), glint, new Vector3(0.05f, height + 0.02f, -0.05f), new Vector3(0.32f, 0.22f, 0.3f), new Vector3(20f, 35f, 15f), shadows: false);
+        Shapes.Part("Crown 2", holder, Mesh.Box(), Palette.Ore, new Vector3(-0.2f, height - 0.05f, 0.1f), new Vector3(0.24f, 0.18f, 0.22f), new Vector3(-15f, 10f, 30f), shadows: false);
+        Shapes.Part("Vein", holder, Mesh.Box(), glint, new Vector3(0.2f, height * 0.6f, -0.4f), new Vector3(0.3f, 0.2f, 0.16f), new Vector3(30f, 20f, 15f), shadows: false);
+        Shapes.Part("Vein 2", holder, Mesh.Box(), Palette.Ore, new Vector3(-0.3f, height * 0.45f, -0.36f), new Vector3(0.24f, 0.18f, 0.16f), new Vector3(10f, 50f, 30f), shadows: false);
+        Shapes.Part("Vein 3", holder, Mesh.Box(), Palette.OreDeep, new Vector3(0.45f, height * 0.4f, -0.1f), new Vector3(0.18f, 0.22f, 0.18f), new Vector3(45f, 0f, 20f), shadows: false);
     }
 }

@@ -65,6 +65,7 @@ public sealed class BasePart
         (menu.wall, menu.wallPriceText) = (parts.Walls, parts.WallsPrice);
         (menu.fences, menu.fencesPriceText) = (parts.Fences, parts.FencesPrice);
         (menu.defenderReasonText, menu.wallReasonText, menu.fencesReasonText) = (parts.DefencesReason, parts.WallsReason, parts.FencesReason);
+        menu.marker = PurchaseMarkerView.Build(scene.Get<UiPart>().Progress.Hud);
         return new BasePart { Base = save, Barriers = barriers, Menu = menu, MenuParts = parts };
     }
 

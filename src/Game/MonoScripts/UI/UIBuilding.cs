@@ -31,6 +31,11 @@ public class UIBuilding : Behaviour
     public Text? defenderReasonText;
     public Text? wallReasonText;
     public Text? fencesReasonText;
+    /// <summary>Shows where a purchase went, and which slot a tower choice builds on.</summary>
+    public PurchaseMarker? marker;
+    public float markSeconds = 2.5f;
+    /// <summary>How long the slot stays marked while its tower choice is open.</summary>
+    public float choiceMarkSeconds = 6f;
     /// <summary>The pending reaction to a tower slot's build, set by DefenderBuild.</summary>
     public Action? scaler;
 
@@ -261,7 +266,11 @@ public class UIBuilding : Behaviour
         var slot = playerBase!.towers[index];
         if (slot.Standing())
         {
-            if (slot.UpgradeWithoutPage()) ButtonPunch(defender);
+            if (slot.UpgradeWithoutPage())
+            {
+                ButtonPunch(defender);
+                Mark(slot.transform, markSeconds);
+            }
         }
         else
         {
@@ -270,6 +279,7 @@ public class UIBuilding : Behaviour
             scaler = () =>
             {
                 ButtonPunch(defender);
+                Mark(slot.transform, markSeconds);
                 UpdatePrices();
                 DropPending();
             };
@@ -278,6 +288,8 @@ public class UIBuilding : Behaviour
             _pendingListener = listener;
             slot.onBuild.AddListener(listener);
             slot.BuildTower();
+            // the choice page opens by the miner, maybe far from its slot: show which one it builds on
+            if (slot._currentStorePage.IsAlive()) Mark(slot.transform, choiceMarkSeconds);
         }
         UpdatePrices();
     }
@@ -295,7 +307,11 @@ public class UIBuilding : Behaviour
         if (index < 0) return;
         var target = playerBase!.walls[index];
         bool done = target.IsBuilded ? target.UpgradeWallWithoutPage() : target.BuildWall();
-        if (done) ButtonPunch(wall);
+        if (done)
+        {
+            ButtonPunch(wall);
+            Mark(target.transform, markSeconds);
+        }
         UpdatePrices();
     }
 
@@ -304,8 +320,17 @@ public class UIBuilding : Behaviour
         int index = GetIndexSmallestFence();
         if (index < 0) return;
         var fence = playerBase!.fences[index];
-        if (!fence.IsBuilded && fence.BuyAndBuildImmediately()) ButtonPunch(fences);
+        if (!fence.IsBuilded && fence.BuyAndBuildImmediately())
+        {
+            ButtonPunch(fences);
+            Mark(fence.transform, markSeconds);
+        }
         UpdatePrices();
+    }
+
+    private void Mark(Transform building, float seconds)
+    {
+        if (marker.IsAlive()) marker.Show(building, seconds);
     }
 
     private static void ButtonPunch(Button? button)
