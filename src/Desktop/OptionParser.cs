@@ -2,7 +2,12 @@ using System.Globalization;
 
 namespace DuskQuarry.Desktop;
 
-/// <summary>Reads the command line into <see cref="HostOptions"/>; any unknown or malformed option is an error.</summary>
+/// <summary>
+/// Reads the command line into <see cref="HostOptions"/>; any unknown or malformed option is an error.
+/// Written by hand rather than with System.CommandLine, whose own rules would change what the README
+/// promises: it reads "--data-dir --headless" as a folder named --headless, opens "@file" arguments as
+/// response files, refuses a repeated option, and words its errors its own way.
+/// </summary>
 public static class OptionParser
 {
     public const string Usage =
