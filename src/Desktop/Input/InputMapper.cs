@@ -23,6 +23,7 @@ internal sealed class InputMapper
     private readonly bool[] _seen = new bool[MaxTouches];
     private bool _mouseDown;
     private bool _ignoreMouse;
+    private bool _skipQuickClicks;
     private Vector2 _mousePos;
 
     public InputMapper(IInputDevice device)
@@ -31,8 +32,15 @@ internal sealed class InputMapper
         Array.Fill(_touchIds, -1);
     }
 
-    /// <summary>The button held now belongs to something else (the click that closed the menu): not a finger until let go.</summary>
-    public void IgnoreMouseUntilReleased() => _ignoreMouse = _device.MouseDown;
+    /// <summary>
+    /// The button held now, or this frame's quick clicks, belong to something else (the click that closed
+    /// the menu): not a finger until let go.
+    /// </summary>
+    public void IgnoreMouseUntilReleased()
+    {
+        _ignoreMouse = _device.MouseDown;
+        _skipQuickClicks = true;
+    }
 
     /// <summary>
     /// Reads this frame's input (the device already polled) and queues it for the next world tick; keys
@@ -69,7 +77,9 @@ internal sealed class InputMapper
     private void PollMouse(bool down, int windowHeight)
     {
         var pos = ToScreen(_device.MousePosition, windowHeight);
-        if (!down && !_mouseDown && !_ignoreMouse)
+        bool skip = _skipQuickClicks;
+        _skipQuickClicks = false;
+        if (!down && !_mouseDown && !_ignoreMouse && !skip)
         {
             // a quick tap the level check never saw: finger 0 goes down and up where the pointer is
             for (int i = 0; i < _device.QuickClicks; i++)

@@ -17,14 +17,14 @@ internal sealed class HostInputRig
     public FakeInputDevice Device { get; } = new();
     public GamepadInput Gamepad { get; } = new();
     public PauseMenu Menu { get; } = new(new GameSettings());
-    private readonly InputMapper _mapper;
+    public InputMapper Mapper { get; }
     private readonly KeyQueue _keys;
 
     public HostInputRig()
     {
         (Screen.width, Screen.height) = (540, 960);
         Scene = MainScene.Build();
-        _mapper = new InputMapper(Device);
+        Mapper = new InputMapper(Device);
         _keys = new KeyQueue(Device.NextKeyPressed);
         Host.Step(30);
     }
@@ -39,7 +39,7 @@ internal sealed class HostInputRig
         Gamepad.HandleMenu(Menu);
         if (Menu.IsOpen) return;
         if (!wasOpen) Gamepad.HandleGame();
-        _mapper.Poll(Screen.height, _keys, Gamepad.Stick);
+        Mapper.Poll(Screen.height, _keys, Gamepad.Stick);
         Host.Step();
     }
 

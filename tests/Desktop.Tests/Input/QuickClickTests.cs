@@ -20,6 +20,19 @@ public class QuickClickTests
         Assert.Equal(UIManager.State.Play, rig.Scene.UIManager.CurState);
     }
 
+    [Fact]
+    public void AQuickClickThatClosedThePauseMenuDoesNotAlsoPressWhatLiesUnderIt()
+    {
+        var rig = new HostInputRig();
+        rig.Device.MousePosition = HostInputRig.WindowPoint(rig.Scene.StartButton);
+        rig.Device.QuickClicks = 1;
+        rig.Mapper.IgnoreMouseUntilReleased(); // as the window does when that click closed the menu
+        rig.Frame();
+        rig.Device.QuickClicks = 0;
+        rig.Frames(2);
+        Assert.Equal(UIManager.State.MainMenu, rig.Scene.UIManager.CurState);
+    }
+
     // each frame: was the button down in the window's view, and what the system heard before it ("p" press, "r" release)
     [Theory]
     [InlineData("up:pr up:", 0, 1)]           // a tap inside one frame, told on the next
