@@ -53,9 +53,9 @@ public static class EndPanels
     {
         var cell = UiKit.Rect(caption, card, new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(400f, 100f));
         UiKit.Icon("Icon", cell, new Vector2(0f, 0.5f), new Vector2(50f, 8f), 60f, icon, color);
-        var value = UiKit.Label("Value", cell, new Vector2(0f, 0.5f), new Vector2(230f, 20f), new Vector2(300f, 64f), "0", 60f, Palette.UiText,
+        var value = UiKit.Label("Value", cell, new Vector2(0f, 0.5f), new Vector2(250f, 20f), new Vector2(300f, 64f), "0", 60f, Palette.UiText,
             bold: true, outline: true, alignment: TextAnchor.MiddleLeft);
-        UiKit.Label("Caption", cell, new Vector2(0f, 0.5f), new Vector2(230f, -30f), new Vector2(300f, 40f), caption, 34f, Palette.UiText,
+        UiKit.Label("Caption", cell, new Vector2(0f, 0.5f), new Vector2(250f, -30f), new Vector2(300f, 40f), caption, 34f, Palette.UiText,
             alignment: TextAnchor.MiddleLeft);
         return value;
     }

@@ -40,7 +40,8 @@ public class PurchaseMarkerTests
         Assert.NotSame(first, marker.Target);
         Assert.True(marker.PointsFromEdge);
         var edge = marker.edgeArrow!.position;
-        Assert.InRange(edge.Y, 0f, Screen.height * 0.1f);
+        // just over the build menu, at the bottom of the field
+        Assert.InRange(edge.Y, Screen.height * 0.17f, Screen.height * 0.3f);
         Assert.InRange(edge.X, 0f, Screen.width);
         f.Host.RunSeconds(3f);
         Assert.Null(marker.Target);

@@ -22,6 +22,8 @@ public class PurchaseMarker : Behaviour
     public float height = 3.2f;
     /// <summary>Screen pixels the edge arrow keeps from the window's edge, at 540 × 960.</summary>
     public float edgeMargin = 40f;
+    /// <summary>Shares of the screen's height the HUD takes at the top and the build menu at the bottom: out of view too.</summary>
+    public float topBand = 0.2f, bottomBand = 0.17f;
 
     private Transform? _target;
     private float _left;
@@ -71,27 +73,29 @@ public class PurchaseMarker : Behaviour
     private void Place()
     {
         if (!_target.IsAlive()) return;
-        var top = _target.position + new Vector3(0f, height + BobHeight * MathF.Sin(_time * BobHz * MathF.Tau), 0f);
+        var over = _target.position + new Vector3(0f, height + BobHeight * MathF.Sin(_time * BobHz * MathF.Tau), 0f);
         if (arrow.IsAlive())
         {
             arrow.gameObject.SetActive(true);
-            arrow.position = top;
+            arrow.position = over;
         }
         var camera = Camera.main;
         if (!edgeArrow.IsAlive() || !camera.IsAlive()) return;
         var s = camera.WorldToScreenPoint(_target.position);
         float w = camera.pixelWidth, h = camera.pixelHeight;
         float margin = edgeMargin * h / 960f;
-        bool inView = s.Z > 0f && s.X >= margin && s.X <= w - margin && s.Y >= margin && s.Y <= h - margin;
+        // the field between the HUD's bands, less the margin: under the build menu is out of view too
+        float left = margin, right = w - margin, bottom = h * bottomBand + margin, top = h * (1f - topBand) - margin;
+        bool inView = s.Z > 0f && s.X >= left && s.X <= right && s.Y >= bottom && s.Y <= top;
         edgeArrow.gameObject.SetActive(!inView);
         if (inView) return;
-        // from the middle of the screen towards the building (behind the camera: mirrored), to the border
-        var centre = new Vector2(w * 0.5f, h * 0.5f);
+        // from the middle of the field towards the building (behind the camera: mirrored), to its border
+        var centre = new Vector2((left + right) * 0.5f, (bottom + top) * 0.5f);
         var towards = new Vector2(s.X, s.Y) - centre;
         if (s.Z <= 0f) towards = -towards;
         if (towards.LengthSquared() < 1e-6f) towards = -Vector2.UnitY;
-        float fx = (w * 0.5f - margin) / MathF.Max(MathF.Abs(towards.X), 1e-6f);
-        float fy = (h * 0.5f - margin) / MathF.Max(MathF.Abs(towards.Y), 1e-6f);
+        float fx = (right - left) * 0.5f / MathF.Max(MathF.Abs(towards.X), 1e-6f);
+        float fy = (top - bottom) * 0.5f / MathF.Max(MathF.Abs(towards.Y), 1e-6f);
         var at = centre + towards * MathF.Min(fx, fy);
         edgeArrow.position = new Vector3(at, 0f);
         float angle = MathF.Atan2(towards.X, towards.Y) * MathX.Rad2Deg;
