@@ -51,6 +51,11 @@ internal static class WindowRunner
             Log.Error("no window could be opened (is there a display?)");
             return ExitCodes.Failed;
         }
+        // the first frame goes up before anything that can wait (the font, the sound, the scene)
+        Raylib.BeginDrawing();
+        HostOverlay.DrawDusk(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.EndDrawing();
+        Log.Info($"first frame on screen {LaunchClock.SinceLaunchMs():0} ms after launch");
         WindowIcon.Apply();
 
         bool sizeAsked = options.Width != null || options.Height != null || replay != null;
@@ -247,7 +252,7 @@ internal static class WindowRunner
             clock.EndWork();
             Raylib.EndDrawing();
             clock.Presented();
-            if (frame == 1) Log.Info($"first frame on screen {LaunchClock.SinceLaunchMs():0} ms after launch");
+            if (frame == 1) Log.Info($"the game's first frame on screen {LaunchClock.SinceLaunchMs():0} ms after launch");
             // the game's own screens (a camera up, not paused) are what the quality is chosen on
             if (!fixedStep && !paused && Engine.Rendering.Camera.main != null && quality.Add(clock.LastBusyMs))
             {
