@@ -19,9 +19,9 @@ public static class EndPanels
     /// <summary>The fail screen's hint for each <see cref="LossCause"/>, in its order.</summary>
     public static readonly string[] FailHints =
     {
-        "Tip: upgrade your towers and close the gaps with walls; every night brings more.",
-        "Tip: towers shoot on their own. Build one by day and it guards you all night.",
-        "Tip: step away when bitten. Standing in a crowd, you are bitten faster than you shoot.",
+        "Tip: upgrade towers and close gaps with walls; each night brings more.",
+        "Tip: towers shoot on their own. Build one by day to guard the night.",
+        "Tip: step away when bitten; in a crowd they bite faster than you shoot.",
         "Tip: stand still to shoot. The bow fires only while you stop.",
         "Tip: spend your gold by day. Gold on your back stops no zombie.",
     };
@@ -68,8 +68,9 @@ public static class EndPanels
         var screen = panel.gameObject.AddComponent<PanelFailed>();
         screen.panel = panel;
         screen.buttonRestart = button;
-        // under the card, above the button: read before the next try
-        var hint = UiKit.Label("Hint", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -330f), new Vector2(860f, 260f), "", 52f,
+        // on the card under its line, so it never lies over the fallen miner between the card and the button
+        var card = panel.transform.Find("Card")!;
+        var hint = UiKit.Label("Hint", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -258f), new Vector2(860f, 110f), "", 42f,
             Palette.UiGold, bold: true, outline: true);
         return (screen, hint);
     }
