@@ -118,6 +118,13 @@ public class OptionParserTests
     [InlineData("drop --frames", "--headless", "--levels", "2", "--frames", "9")]
     [InlineData("expert or newcomer, not 'pro'", "--bot", "pro")]
     [InlineData("expert or newcomer, not ''", "--bot=")]
+    [InlineData("needs a value", "--replay")]
+    [InlineData("drop --levels, --bot", "--replay", "r.dqreplay", "--bot")]
+    [InlineData("drop --levels, --bot", "--headless", "--replay", "r.dqreplay", "--levels", "2")]
+    [InlineData("drop --frames", "--headless", "--replay", "r.dqreplay", "--frames", "9")]
+    [InlineData("1, 2, 4 or 8, not '3'", "--replay", "r.dqreplay", "--replay-speed", "3")]
+    [InlineData("needs --replay", "--replay-speed", "4")]
+    [InlineData("drop --replay-speed", "--headless", "--replay", "r.dqreplay", "--replay-speed", "4")]
     public void BadOptionsAreRefusedWithAReason(string reason, params string[] args)
     {
         Assert.Null(OptionParser.Parse(args, out var error));
