@@ -64,6 +64,8 @@ public partial class Pilot
     /// <summary>Purchases finished by each way, for the pictures and the tests.</summary>
     public int BoughtInZones { get; private set; }
     public int BoughtFromMenu { get; private set; }
+    /// <summary>Steps bought (built, put back or raised) by the name of the building's kind.</summary>
+    public Dictionary<string, int> BoughtByKind { get; } = new();
 
     private void OnDayTick(float elapsed, float total) => _dayLeft = total - elapsed;
 
@@ -209,6 +211,7 @@ public partial class Pilot
         {
             if (_way == Way.Menu) BoughtFromMenu++;
             else BoughtInZones++;
+            if ((_errand?.At as IOffer)?.Kind is { } kind) BoughtByKind[kind.Name] = BoughtByKind.GetValueOrDefault(kind.Name) + 1;
         }
         _errand = null;
         _think = 0f;

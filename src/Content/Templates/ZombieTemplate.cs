@@ -35,11 +35,18 @@ public static class ZombieTemplate
 
     private static readonly int HitTrigger = Animator.StringToHash(ZombieAnimation.HitTrigger);
 
-    public static Template<Enemy> Create(ZombieLook look, Enemy.EnemyType type, Template<CanvasGroup> healthBar, Template<ParticleEffect> hit)
+    /// <param name="dress">what a kind adds to the common body: its own pieces, voice or numbers</param>
+    public static Template<Enemy> Create(ZombieLook look, Enemy.EnemyType type, Template<CanvasGroup> healthBar, Template<ParticleEffect> hit,
+        Action<Enemy, ZombieModel.Parts>? dress = null)
     {
         // one graph shared by every copy of the kind
         var controller = ZombieAnimation.Build(look);
-        return new(look.Name, () => Build<Enemy>(look, type, healthBar, hit, controller).Enemy);
+        return new(look.Name, () =>
+        {
+            var (enemy, parts) = Build<Enemy>(look, type, healthBar, hit, controller);
+            dress?.Invoke(enemy, parts);
+            return enemy;
+        });
     }
 
     /// <summary>

@@ -17,6 +17,8 @@ internal sealed class CampaignOutcome
     /// <summary>Purchases the autopilot made by walking into a zone and through the build menu.</summary>
     public int BoughtInZones { get; init; }
     public int BoughtFromMenu { get; init; }
+    /// <summary>The autopilot's purchases by the name of the building's kind.</summary>
+    public IReadOnlyDictionary<string, int> BoughtByKind { get; init; } = new Dictionary<string, int>();
     public required double WallSeconds { get; init; }
 
     public int Wins => Attempts.Count(a => a.Result == AttemptResult.Won);

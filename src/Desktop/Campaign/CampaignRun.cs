@@ -127,6 +127,7 @@ internal static class CampaignRun
             GameSeconds = Time.time,
             BoughtInZones = pilot?.BoughtInZones ?? 0,
             BoughtFromMenu = pilot?.BoughtFromMenu ?? 0,
+            BoughtByKind = pilot != null ? new Dictionary<string, int>(pilot.BoughtByKind) : new Dictionary<string, int>(),
             WallSeconds = clock.Elapsed.TotalSeconds,
         };
     }

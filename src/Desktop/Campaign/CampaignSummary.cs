@@ -16,6 +16,8 @@ internal static class CampaignSummary
             $"{run.Profile}: won {run.Wins} of {run.LevelsAsked} levels in {run.Attempts.Count} attempts ({losses} lost), " +
             $"{run.Attempts.Sum(a => a.BuildingsLost)} buildings lost; {run.GameSeconds / 60f:0.0} min of game time in {run.WallSeconds:0.0} s");
         sb.AppendLine($"the autopilot bought {run.BoughtInZones} times in a building's zone and {run.BoughtFromMenu} from the build menu");
+        if (run.BoughtByKind.Count > 0)
+            sb.AppendLine("bought by kind: " + string.Join(", ", run.BoughtByKind.OrderByDescending(p => p.Value).ThenBy(p => p.Key).Select(p => $"{p.Key} {p.Value}")));
         if (run.StoppedBecause != null) sb.AppendLine($"stopped: {run.StoppedBecause}");
         if (run.Samples.Count > 0)
         {

@@ -78,8 +78,8 @@ public sealed class BasePart
             yield return new Placement(spot.Id, kinds.Building(ContentKinds.NameOf(spot.Kind)), spot.Position, spot.OpenLevel, ClosureOf(spot));
         foreach (var kind in kinds.Buildings)
         foreach (var spot in kind.Spots)
-            yield return new Placement(spot.Id, kind, spot.Position, spot.OpenLevel,
-                spot.OpenLevel == 0 ? Closure.None : spot.Position.Y >= FrontLine ? Closure.Rocks : Closure.Logs);
+            // hidden until its level, under no heap: a kind's spot may lie on the path, which stays open
+            yield return new Placement(spot.Id, kind, spot.Position, spot.OpenLevel, Closure.None);
     }
 
     private static void Place(SceneContext scene, Transform parent, Placement spot)
