@@ -26,6 +26,7 @@ public static class ContentKinds
         var prices = data.buildingPrices;
         kinds.Add(new ZombieKind { Type = Enemy.EnemyType.Small, Name = ZombieLook.Small.Name, Template = t.SmallZombie, Stats = Zombies.Small });
         kinds.Add(new ZombieKind { Type = Enemy.EnemyType.Large, Name = ZombieLook.Large.Name, Template = t.LargeZombie, Stats = Zombies.Large });
+        kinds.Add(RunnerKind.Register(t));
 
         kinds.Add(new BuildingKind
         {

@@ -18,6 +18,8 @@ namespace DuskQuarry.Content.Tuning;
 /// </summary>
 public static class Waves
 {
+    private const MonoScripts.Enemy.Enemy.EnemyType Runner = Kinds.RunnerKind.Type;
+
     private static readonly Dictionary<string, WaveEntry[][]> _byLevel = new()
     {
         // a trickle down the path, then both sides
@@ -40,36 +42,37 @@ public static class Waves
             new[] { P(2, Large, 2, 5f), C(2, Small, 5, 1.5f) },
             new[] { P(0, Small, 4, 1.2f), P(1, Small, 4, 1.2f), C(2, Large, 2, 3f) },
         },
-        // from here the front line can close: each night ends in a pack of large ones at the wall
+        // from here the front line can close: each night ends in a pack of large ones at the wall, and a few
+        // runners lead every wave
         [CreekLevel.Name] = new[]
         {
-            new[] { P(0, Small, 4, 1.6f), C(1, Small, 3, 1.6f) },
-            new[] { P(2, Small, 4, 1.2f), C(0, Small, 2, 2.8f) },
-            new[] { P(0, Small, 4, 1f), P(1, Small, 2, 1f), C(2, Large, 4, 0.3f) },
+            new[] { P(0, Runner, 2, 0.5f), P(0, Small, 4, 1.6f), C(1, Small, 3, 1.6f) },
+            new[] { P(2, Runner, 2, 0.5f), P(2, Small, 4, 1.2f), C(0, Small, 2, 2.8f) },
+            new[] { P(0, Runner, 3, 0.5f), P(0, Small, 4, 1f), P(1, Small, 2, 1f), C(2, Large, 4, 0.3f) },
         },
         // beyond the wall scouts watch by day; the night comes through both gates and round the ends
         [GatesLevel.Name] = new[]
         {
-            new[] { P(0, Small, 4, 1.2f), C(1, Small, 3, 1.2f) },
-            new[] { P(2, Small, 3, 1f), P(3, Small, 3, 1f), C(0, Large, 1, 2.8f) },
-            new[] { P(2, Small, 3, 0.8f), C(1, Large, 3, 0.3f, 3.5f), C(1, Small, 4, 0.3f) },
+            new[] { P(0, Runner, 2, 0.5f), P(0, Small, 4, 1.2f), C(1, Small, 3, 1.2f) },
+            new[] { P(2, Runner, 3, 0.5f), P(2, Small, 3, 1f), P(3, Small, 3, 1f), C(0, Large, 1, 2.8f) },
+            new[] { P(2, Runner, 3, 0.5f), P(2, Small, 3, 0.8f), C(1, Large, 3, 0.3f, 3.5f), C(1, Small, 4, 0.3f) },
         },
         // the pines hide them until they are close; four waves, more small ones round the flanks
         [FrostLevel.Name] = new[]
         {
-            new[] { P(0, Small, 4, 1f), C(1, Small, 4, 1f) },
-            new[] { P(2, Small, 3, 0.8f), P(3, Small, 3, 0.8f), C(1, Large, 2, 1.6f) },
-            new[] { P(2, Small, 4, 0.8f), C(1, Small, 4, 0.8f) },
-            new[] { P(2, Small, 3, 0.6f), C(1, Large, 3, 0.3f, 3.5f), C(1, Small, 5, 0.3f) },
+            new[] { P(0, Runner, 2, 0.5f), P(0, Small, 4, 1f), C(1, Small, 4, 1f) },
+            new[] { P(2, Runner, 3, 0.5f), P(2, Small, 3, 0.8f), P(3, Small, 3, 0.8f), C(1, Large, 2, 1.6f) },
+            new[] { P(2, Runner, 3, 0.5f), P(2, Small, 4, 0.8f), C(1, Small, 4, 0.8f) },
+            new[] { P(2, Runner, 4, 0.5f), P(2, Small, 3, 0.6f), C(1, Large, 3, 0.3f, 3.5f), C(1, Small, 5, 0.3f) },
         },
         // the last level: five ways in, and two packs of large ones to end it
         [CanyonLevel.Name] = new[]
         {
-            new[] { P(0, Small, 4, 1f), C(3, Small, 4, 1f) },
-            new[] { P(1, Small, 3, 0.8f), P(2, Small, 3, 0.8f), C(4, Large, 1, 1.6f) },
-            new[] { P(4, Small, 3, 0.7f), C(2, Small, 3, 0.7f) },
-            new[] { P(0, Small, 4, 0.6f), C(3, Large, 3, 0.3f) },
-            new[] { C(2, Large, 3, 0.3f, 3.5f), C(2, Small, 4, 0.3f) },
+            new[] { P(0, Runner, 3, 0.5f), P(0, Small, 4, 1f), C(3, Small, 4, 1f) },
+            new[] { P(1, Runner, 3, 0.5f), P(1, Small, 3, 0.8f), P(2, Small, 3, 0.8f), C(4, Large, 1, 1.6f) },
+            new[] { P(4, Runner, 4, 0.5f), P(4, Small, 3, 0.7f), C(2, Small, 3, 0.7f) },
+            new[] { P(0, Runner, 4, 0.5f), P(0, Small, 4, 0.6f), C(3, Large, 3, 0.3f) },
+            new[] { P(2, Runner, 5, 0.5f), C(2, Large, 3, 0.3f, 3.5f), C(2, Small, 4, 0.3f) },
         },
     };
 

@@ -12,6 +12,12 @@ public static class Zombies
 {
     public static readonly Zombie Small = new() { Attack = 5, AttackSpeed = 1f, Health = 6f, Speed = 1.8f };
     public static readonly Zombie Large = new() { Attack = 12, AttackSpeed = 0.7f, Health = 25f, Speed = 1.2f };
+    /// <summary>
+    /// The runner sprints at three quarters of the miner's run, so it is at the base well ahead of its wave
+    /// and the miner can still get away; one arrow of the bow or a first tower fells it, and it nips more
+    /// often but softer than a small zombie.
+    /// </summary>
+    public static readonly Zombie Runner = new() { Attack = 3, AttackSpeed = 1.5f, Health = 2f, Speed = 3.4f };
 
     /// <summary>The navigation agent: a body a little narrower than the miner's, turning briskly.</summary>
     public const float AgentRadius = 0.32f, Acceleration = 10f, AngularSpeed = 540f, StoppingDistance = 0.2f;
