@@ -77,6 +77,8 @@ public static class DayNightIndicator
         var label = UiKit.Label(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0f, -RimSize * 0.5f - 220f), new Vector2(1000f, 130f),
             text, 88f, color, bold: true, outline: true);
         label.wrap = false;
+        // shown, pages and tags keep off it
+        label.gameObject.AddComponent<HudZone>();
         label.gameObject.SetActive(false);
         return label;
     }

@@ -55,6 +55,7 @@ public static class PlayWidgets
         pulse.size = new TweenSettings { StartValue = 0.9f, Value = 1.1f, Duration = 0.7f, Loops = -1, LoopType = LoopType.Yoyo, Ease = Ease.InOutSine };
         var tutorial = hint.gameObject.AddComponent<FingerTutorial>();
         tutorial.canvasGroup = hint.gameObject.AddComponent<CanvasGroup>();
+        hint.gameObject.AddComponent<HudZone>();
 
         var night = Plate("Night Hint", panel, new Vector2(0f, 745f), new Vector2(940f, 230f));
         UiKit.Place(night, new Vector2(0.5f, 0f), new Vector2(0f, 745f), new Vector2(1f, 1f), new Vector2(-500f, -330f));
@@ -63,6 +64,7 @@ public static class PlayWidgets
         nightLine.wrap = true;
         var nightHint = night.gameObject.AddComponent<NightHint>();
         nightHint.canvasGroup = night.gameObject.AddComponent<CanvasGroup>();
+        night.gameObject.AddComponent<HudZone>();
         return new Parts(caption, fps, countdown, tutorial, nightHint);
     }
 

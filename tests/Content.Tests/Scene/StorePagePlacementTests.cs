@@ -13,7 +13,7 @@ namespace DuskQuarry.Content.Tests.Scene;
 /// <summary>
 /// Store pages on the real scene, in screen rectangles: between a standing wall and an empty tower slot
 /// both zones open a page, but only the nearer building's shows, and it covers neither the miner nor
-/// the zombies biting him, in a portrait and a landscape window.
+/// the zombies biting him, nor the HUD, in a portrait and a landscape window.
 /// </summary>
 public class StorePagePlacementTests : IDisposable
 {
@@ -70,6 +70,11 @@ public class StorePagePlacementTests : IDisposable
             if (MathX.HorizontalDistance(zombie.transform.position, scene.Player.transform.position) > 1.2f) continue;
             AssertClear(pageRect, Body(camera, zombie.transform.position, zombie.radius, zombie.height), "a zombie at his side");
         }
+
+        // once the night's banner has gone, the page keeps off the HUD too
+        f.Host.RunSeconds(4f);
+        var settled = ((RectTransform)page.transform).ScreenRect;
+        Assert.False(HudZone.Covers(settled), $"the page {settled} covers the HUD");
     }
 
     private static void AssertClear(Rect page, Rect body, string what)

@@ -36,9 +36,9 @@ public sealed class UiPart
         var animation = PanelAnimation.Build();
         var progress = ProgressPanel.Build(safe, animation, scene.Gold);
         var widgets = PlayWidgets.Build(progress.Hud, progress.Timer.parent!);
+        var levelBanner = BuildLevelBanner(progress.Timer.parent!);
         var health = HealthWidget.Build(progress.Hud, go.transform);
         health.player = scene.Get<HomePart>().Player.GetComponent<MonoScripts.Characters.PlayerController>();
-        var levelBanner = BuildLevelBanner(safe);
         var menu = MainMenuPanel.Build(safe, animation);
         var (win, winFigures) = EndPanels.BuildWin(safe, animation);
         var (fail, failHint) = EndPanels.BuildFail(safe, animation);
@@ -56,14 +56,17 @@ public sealed class UiPart
         return new UiPart { Manager = manager, Menu = menu, Progress = progress, Win = win, WinFigures = winFigures, Fail = fail, FailHint = failHint, Widgets = widgets, Health = health, LevelBanner = levelBanner };
     }
 
-    // the level's name for a moment as it starts, under the dial's own banners and over the miner's head
-    private static LevelTitle BuildLevelBanner(Transform safe)
+    // the level's name for a moment as it starts: it hangs under the dial, below where the dial's own
+    // banners show, and moves with the dial wherever the HUD puts it
+    private static LevelTitle BuildLevelBanner(Transform dial)
     {
-        var text = UiKit.Label("Level Banner", safe, new Vector2(0.5f, 1f), new Vector2(0f, -660f), new Vector2(1000f, 110f), "", 84f,
+        var text = UiKit.Label("Level Banner", dial, new Vector2(0.5f, 0.5f), new Vector2(0f, -500f), new Vector2(1000f, 100f), "", 76f,
             Look.Palette.UiGold, bold: true, outline: true);
         var title = text.gameObject.AddComponent<LevelTitle>();
         title.text = text;
         title.banner = true;
+        title.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        title.gameObject.AddComponent<HudZone>();
         return title;
     }
 

@@ -70,6 +70,9 @@ public class LevelTitle : Behaviour
         LevelManagement.onLevelLoad += _onLevelLoad;
         var levels = LevelManagement.Default;
         if (levels.IsAlive()) Show(levels.CurrentLevelIndex);
+        // a banner on the play screen wakes as the game starts, after the start's own event has passed
+        var gm = GameManager.Instance;
+        if (banner && gm.IsAlive() && gm.CurState == GameManager.State.InHome) OnGameStart();
     }
 
     protected override void OnDisable() => LevelManagement.onLevelLoad -= _onLevelLoad;

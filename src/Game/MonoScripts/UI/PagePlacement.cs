@@ -8,11 +8,16 @@ namespace MonoScripts.UI;
 /// <summary>
 /// Shows one store page at a time, the nearest building's (the newest on a tie), and places it beside
 /// the character on screen, clear of him and of anything standing next to him (a zombie biting him),
-/// and clear of the HUD bands at the top and bottom. The other open pages wait hidden and take no finger.
+/// and clear of the HUD bands at the top and bottom and of the HUD's zones (dial, banners, hints). The
+/// other open pages wait hidden and take no finger.
 /// </summary>
 public class PagePlacement : Behaviour
 {
     private const float SlideRate = 14f;
+    /// <summary>Covering the miner or a zombie at his side is far worse than covering a banner for its moment.</summary>
+    private const float CoverWeight = 20f;
+    /// <summary>Square gaps of overlap the kept side may have more than the best before the page moves over.</summary>
+    private const float SwitchSlack = 25f;
 
     private static readonly List<PagePlacement> _open = new();
 
@@ -28,7 +33,7 @@ public class PagePlacement : Behaviour
     public float clearHeight = 2.3f;
     /// <summary>Screen pixels between the kept-clear space and the page, at the reference 540 × 960.</summary>
     public float gap = 8f;
-    /// <summary>Shares of the screen's height kept for the HUD at the top and the build menu at the bottom.</summary>
+    /// <summary>Shares of the screen's height kept for the HUD at the top (the dial and its countdown) and the build menu at the bottom.</summary>
     public float topBand = 0.2f, bottomBand = 0.17f;
 
     /// <summary>Where the page stands relative to the character on screen.</summary>
@@ -38,6 +43,7 @@ public class PagePlacement : Behaviour
     private Side _side = Side.Right;
     private bool _sideChosen;
     private bool _placed;
+    private bool _switched;
     private Vector3 _offset;
     private readonly Side[] _order = new Side[3];
 
@@ -106,7 +112,8 @@ public class PagePlacement : Behaviour
         var camera = Camera.main;
         if (player == null || !camera.IsAlive()) return;
         var target = Target(camera, player.position);
-        _offset = _placed && shown ? MathX.Lerp(_offset, target, blend) : target;
+        // a page changing sides jumps: sliding there would cross the miner
+        _offset = _placed && shown && !_switched ? MathX.Lerp(_offset, target, blend) : target;
         _placed = true;
         transform.position = player.position + _offset;
     }
@@ -127,18 +134,26 @@ public class PagePlacement : Behaviour
         Vector2 best = default;
         float bestOverlap = float.MaxValue;
         Side bestSide = _side;
+        float keptOverlap = float.MaxValue;
+        Vector2 kept = default;
         foreach (var side in _order)
         {
             var centre = Centre(side, clear, pixels, gapPixels);
             // kept on screen and out of the HUD's bands; a page pushed back over the miner is worse than one higher up
             centre.X = Math.Clamp(centre.X, pixels.X * 0.5f, MathF.Max(pixels.X * 0.5f, camera.pixelWidth - pixels.X * 0.5f));
             centre.Y = Math.Clamp(centre.Y, bottom + pixels.Y * 0.5f, MathF.Max(bottom + pixels.Y * 0.5f, top - pixels.Y * 0.5f));
-            float overlap = Overlap(clear, Rect.MinMaxRect(centre.X - pixels.X * 0.5f, centre.Y - pixels.Y * 0.5f,
-                centre.X + pixels.X * 0.5f, centre.Y + pixels.Y * 0.5f));
+            var rect = Rect.MinMaxRect(centre.X - pixels.X * 0.5f, centre.Y - pixels.Y * 0.5f, centre.X + pixels.X * 0.5f, centre.Y + pixels.Y * 0.5f);
+            // neither over the miner and his neighbours nor over the HUD, its banners and hints
+            float overlap = Overlap(clear, rect) * CoverWeight + HudZone.OverlapArea(rect);
+            if (side == _order[0]) (kept, keptOverlap) = (centre, overlap);
             if (overlap >= bestOverlap) continue;
             (best, bestOverlap, bestSide) = (centre, overlap, side);
             if (overlap <= 0f) break;
         }
+        // a side nearly as good as the best stays: two sides taking turns would drag the page across him
+        if (_sideChosen && keptOverlap <= bestOverlap * 1.5f + SwitchSlack * gapPixels * gapPixels)
+            (best, bestSide) = (kept, _order[0]);
+        _switched = bestSide != _side;
         _side = bestSide;
         _sideChosen = true;
         return camera.ScreenToWorldPoint(new Vector3(best.X, best.Y, depth)) - feet;
