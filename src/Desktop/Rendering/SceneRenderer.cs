@@ -40,7 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _blobs = new(128);
     private ViewCull _cull;
     private NightGrade _grade = NightGrade.None;
-    private float _skipBelow, _lowDetailBelow;
+    private float _skipBelow, _lowDetailBelow, _shadowBelow;
 
     /// <summary>
     /// Bounding-sphere radii on screen, in pixels, under which a mesh is not drawn at all or is drawn as its
@@ -48,8 +48,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public static (float Skip, float LowDetail) DetailLimits(QualityLevel quality) => quality switch
     {
-        QualityLevel.Low => (2f, float.MaxValue),
-        QualityLevel.Medium => (1f, 20f),
+        QualityLevel.Low => (3f, float.MaxValue),
+        QualityLevel.Medium => (1.5f, 20f),
         _ => (0.5f, 6f),
     };
 
@@ -96,6 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _batches.SetFrame(view.Position, _grade, width, height);
         _cull.SetFrame(camera, height);
         (_skipBelow, _lowDetailBelow) = DetailLimits(Quality);
+        _shadowBelow = Quality == QualityLevel.Low ? 6f : 2f;
 
         DrawOpaque(camera.transform.position);
         Rlgl.DrawRenderBatchActive();
@@ -214,7 +215,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float bottom = centre.Y - ext.Y * 0.5f;
             float alpha = 0.42f * MathX.Clamp01(1f - bottom / 4f);
             if (alpha <= 0.01f) continue;
-            if (!_cull.Sees(new Vector3(centre.X, 0f, centre.Z), radius * 1.42f)) continue;
+            var ground = new Vector3(centre.X, 0f, centre.Z);
+            if (!_cull.Sees(ground, radius * 1.42f)) continue;
+            // a shadow a few pixels wide under a far zombie is blended fill nobody sees
+            if (_cull.PixelRadius(ground, radius) < _shadowBelow) continue;
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(0, 0, 8, (byte)(alpha * 255f));
             var c = Coords.ToRaylib(new Vector3(centre.X, 0.015f, centre.Z));

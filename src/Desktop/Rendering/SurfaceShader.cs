@@ -15,7 +15,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
     private readonly int _damage, _lit, _rim, _sunDir, _sunColor, _ambient, _viewPos, _fogColor, _fogDensity, _grade, _nightRim, _vignette, _screenSize;
 
     /// <summary>A pale moonlight for the night rim, at full night weight.</summary>
-    private static readonly Vector3 NightRimColor = new(0.24f, 0.32f, 0.46f);
+    private static readonly Vector3 NightRimColor = new(0.13f, 0.17f, 0.26f);
 
     // where Raylib looks for the per-instance matrix attribute of an instanced draw: the model matrix's
     // slot in this build, the instance slot in later ones

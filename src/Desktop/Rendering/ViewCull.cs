@@ -40,6 +40,13 @@ internal struct ViewCull
         return MathF.Abs(p.Y) - p.Z * _tanY <= radius * _secY;
     }
 
+    /// <summary>A sphere's radius on screen in pixels at its centre's depth (large when the camera is inside it).</summary>
+    public readonly float PixelRadius(Vector3 centre, float radius)
+    {
+        float z = Vector3.Transform(centre - _eye, _toLocal).Z;
+        return z > radius ? radius * _pixelsPerTan / z : float.MaxValue;
+    }
+
     /// <summary>Whether a mesh drawn with this world matrix (row vectors) may be in view.</summary>
     public readonly bool Sees(EngineMesh mesh, in Matrix4x4 model) => Sees(mesh, model, out _);
 

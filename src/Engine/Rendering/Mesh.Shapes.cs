@@ -10,13 +10,13 @@ public sealed partial class Mesh
     private static readonly Dictionary<float, Mesh> _rings = new();
 
     /// <summary>1 × 1 × 1 cube centred at the origin.</summary>
-    public static Mesh Box() => Cached(ref _box, BuildBox);
+    public static Mesh Box() => Cached(ref _box, () => WithLowDetail(BuildBox(), BuildFarBox()));
     /// <summary>Sphere of diameter 1.</summary>
-    public static Mesh Sphere() => Cached(ref _sphere, () => BuildSphere("Sphere", Segments, 12));
+    public static Mesh Sphere() => Cached(ref _sphere, () => WithLowDetail(BuildSphere("Sphere", Segments, 12), LowSphere()));
     /// <summary>Sphere of diameter 1 in a tenth of the triangles, faceted: for things drawn by the hundred.</summary>
     public static Mesh LowSphere() => Cached(ref _lowSphere, () => WithLowDetail(BuildSphere("Low Sphere", 8, 6), BuildSphere("Far Sphere", 6, 3)));
     /// <summary>Cylinder of diameter 1 and height 1 along Y, centred.</summary>
-    public static Mesh Cylinder() => Cached(ref _cylinder, BuildCylinder);
+    public static Mesh Cylinder() => Cached(ref _cylinder, () => WithLowDetail(BuildCylinder("Cylinder", Segments), BuildCylinder("Far Cylinder", 8)));
     /// <summary>Capsule of diameter 1 and total height 2 along Y, centred.</summary>
     public static Mesh Capsule() => Cached(ref _capsule, BuildCapsule);
     /// <summary>1 × 1 square on XZ facing up.</summary>
@@ -90,13 +90,34 @@ public sealed partial class Mesh
         return b.Build(name);
     }
 
-    private static Mesh BuildCylinder()
+    private static Mesh BuildCylinder(string name, int segments)
     {
         var b = new MeshBuilder();
-        AddTube(b, 0.5f, -0.5f, 0.5f);
-        AddDisc(b, 0.5f, 0.5f, true);
-        AddDisc(b, 0.5f, -0.5f, false);
-        return b.Build("Cylinder");
+        AddTube(b, 0.5f, -0.5f, 0.5f, segments);
+        AddDisc(b, 0.5f, 0.5f, true, segments);
+        AddDisc(b, 0.5f, -0.5f, false, segments);
+        return b.Build(name);
+    }
+
+    // eight corners shared by their faces: a third of the vertices, shaded round at the edges, which a
+    // box a few pixels wide does not show
+    private static Mesh BuildFarBox()
+    {
+        var b = new MeshBuilder();
+        Span<int> corner = stackalloc int[8];
+        for (int i = 0; i < 8; i++)
+        {
+            var p = new Vector3((i & 1) != 0 ? 0.5f : -0.5f, (i & 2) != 0 ? 0.5f : -0.5f, (i & 4) != 0 ? 0.5f : -0.5f);
+            corner[i] = b.Vertex(p, Vector3.Normalize(p), Vector2.Zero);
+        }
+        // the same faces and winding as the box's: +X, -X, +Y, -Y, +Z, -Z
+        b.Quad(corner[1], corner[3], corner[7], corner[5]);
+        b.Quad(corner[4], corner[6], corner[2], corner[0]);
+        b.Quad(corner[2], corner[6], corner[7], corner[3]);
+        b.Quad(corner[4], corner[0], corner[1], corner[5]);
+        b.Quad(corner[5], corner[7], corner[6], corner[4]);
+        b.Quad(corner[0], corner[2], corner[3], corner[1]);
+        return b.Build("Far Box");
     }
 
     private static Mesh BuildCone()
@@ -177,14 +198,14 @@ public sealed partial class Mesh
         return b.Build($"Ring {innerRatio:0.##}");
     }
 
-    private static void AddTube(MeshBuilder b, float radius, float y0, float y1)
+    private static void AddTube(MeshBuilder b, float radius, float y0, float y1, int segments = Segments)
     {
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
-            float a0 = 2 * MathF.PI * s / Segments, a1 = 2 * MathF.PI * (s + 1) / Segments;
+            float a0 = 2 * MathF.PI * s / segments, a1 = 2 * MathF.PI * (s + 1) / segments;
             var n0 = Around(a0, 1, 0);
             var n1 = Around(a1, 1, 0);
-            float u0 = (float)s / Segments, u1 = (float)(s + 1) / Segments;
+            float u0 = (float)s / segments, u1 = (float)(s + 1) / segments;
             int i0 = b.Vertex(Around(a0, radius, y0), n0, new Vector2(u0, 0));
             int i1 = b.Vertex(Around(a1, radius, y0), n1, new Vector2(u1, 0));
             int i2 = b.Vertex(Around(a1, radius, y1), n1, new Vector2(u1, 1));
@@ -193,13 +214,13 @@ public sealed partial class Mesh
         }
     }
 
-    private static void AddDisc(MeshBuilder b, float radius, float y, bool up)
+    private static void AddDisc(MeshBuilder b, float radius, float y, bool up, int segments = Segments)
     {
         var n = up ? Vector3.UnitY : -Vector3.UnitY;
         int centre = b.Vertex(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
-            float a0 = 2 * MathF.PI * s / Segments, a1 = 2 * MathF.PI * (s + 1) / Segments;
+            float a0 = 2 * MathF.PI * s / segments, a1 = 2 * MathF.PI * (s + 1) / segments;
             int i0 = b.Vertex(Around(a0, radius, y), n, new Vector2(0.5f + MathF.Sin(a0) / 2, 0.5f + MathF.Cos(a0) / 2));
             int i1 = b.Vertex(Around(a1, radius, y), n, new Vector2(0.5f + MathF.Sin(a1) / 2, 0.5f + MathF.Cos(a1) / 2));
             b.Triangle(centre, i0, i1);
