@@ -83,7 +83,7 @@ internal static class GameHost
             Application.persistentDataPath = folder;
             // a replay plays on the saved game it recorded, in memory: the player's saves are not touched
             if (replay == null) StorageSystem.Configure(folder);
-            Log.Info($"Dusk Quarry {GameVersion.Current}: data in {folder}, seed {replay?.Seed ?? options.Seed}{(options.Bot ? ", bot" : "")}");
+            Log.Info($"Dusk Quarry {Application.version}: data in {folder}, seed {replay?.Seed ?? options.Seed}{(options.Bot ? ", bot" : "")}");
             if (held.TakenOver != null) Log.Info($"{FolderLock.FileName}: {held.TakenOver}");
             if (replay != null && options.Headless) return RunReplay(replay);
             if (options.Levels.HasValue) return RunCampaign(options, folder);

@@ -243,7 +243,7 @@ internal static class WindowRunner
             Raylib.BeginDrawing();
             renderer.Draw(Screen.width, Screen.height);
             if (!paused && replaying == null && gamepad.FocusedPageButton is { } focused) FocusRing.Draw(focused, Screen.height);
-            if (replaying != null) replayOverlay.Draw(replaying, Screen.width, Screen.height);
+            if (replaying != null) replayOverlay.Draw(replaying, Screen.width, Screen.height, fixedStep ? FixedFrameTime : Raylib.GetFrameTime());
             if (settings.mute) MuteMark.Draw(icons, Screen.width, Screen.height);
             if (paused) menuView.Draw(menu, Screen.width, Screen.height);
 

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using DuskQuarry.Engine;
 using DuskQuarry.Engine.Storage;
 
 namespace DuskQuarry.Desktop.Replays;
@@ -126,9 +127,9 @@ internal sealed class ReplayFile
         {
             var file = Read(new BinaryReader(new MemoryStream(body), Encoding.UTF8), body.Length, out problem);
             if (file == null) return null;
-            if (file.GameVersion != Replays.GameVersion.Current)
+            if (file.GameVersion != Application.version)
             {
-                problem = $"it was recorded by game version {file.GameVersion}; this is {Replays.GameVersion.Current}";
+                problem = $"it was recorded by game version {file.GameVersion}; this is {Application.version}";
                 return null;
             }
             return file;

@@ -46,7 +46,7 @@ internal sealed class ReplayRecorder : ILogSink, IDisposable
         _height = Screen.height;
         _start = new ReplayFile
         {
-            GameVersion = GameVersion.Current, Seed = seed, Pilot = pilot, Campaign = campaign, ScreenWidth = _width, ScreenHeight = _height,
+            GameVersion = Application.version, Seed = seed, Pilot = pilot, Campaign = campaign, ScreenWidth = _width, ScreenHeight = _height,
             Prefs = saves.prefs, Save = saves.save,
         };
         _listener = OnDispatch;
