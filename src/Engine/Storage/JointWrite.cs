@@ -21,50 +21,56 @@ internal static class JointWrite
     /// <summary>Runs before each step of a write or a recovery with its name; a test throws from it to play a kill.</summary>
     internal static Action<string>? BeforeStep;
 
-    /// <summary>Writes the files as one generation; false (with a warning) when the old generation still stands.</summary>
+    /// <summary>
+    /// Puts a committed write that could not be finished in place; false while it still cannot. Every write
+    /// of these files waits for it: new staged files would meet its marker, and a file written alone would
+    /// be replaced by its older staged copy at the next start.
+    /// </summary>
+    public static bool FinishPending(string folder, IReadOnlyList<string> names)
+        => !SafeFile.Exists(folder, MarkerName) || RollForward(folder, names);
+
+    /// <summary>Writes the files as one generation (after <see cref="FinishPending"/>); false (with a warning) when the old generation still stands.</summary>
     public static bool Write(string folder, IReadOnlyList<(string Name, byte[] Content)> files)
     {
-        // a commit that was not rolled over yet comes first, or the new staged files would meet its marker
-        if (SafeFile.Exists(folder, MarkerName) && !RollForward(folder, files)) return false;
+        var names = files.Select(f => f.Name).ToList();
         foreach (var (name, content) in files)
         {
             Step("stage " + name);
             if (SafeFile.Write(folder, name + StagedSuffix, content)) continue;
-            DropStaged(folder, files);
+            DropStaged(folder, names);
             return false;
         }
         Step("commit");
         if (!SafeFile.Write(folder, MarkerName, _marker))
         {
-            DropStaged(folder, files);
+            DropStaged(folder, names);
             return false;
         }
         // committed: a failure from here on is finished at the next start, so the write counts as done
-        RollForward(folder, files);
+        RollForward(folder, names);
         return true;
     }
 
     /// <summary>At start: finishes a committed write, or drops the staged files of one that never committed.</summary>
     public static void Recover(string folder, IReadOnlyList<string> names)
     {
-        var files = names.Select(n => (n, Array.Empty<byte>())).ToList();
         if (SafeFile.Exists(folder, MarkerName))
         {
-            if (RollForward(folder, files)) Log.Info("finished a save that was interrupted after it was committed");
+            if (RollForward(folder, names)) Log.Info("finished a save that was interrupted after it was committed");
             return;
         }
         bool dropped = false;
         foreach (var name in names) dropped |= SafeFile.Exists(folder, name + StagedSuffix);
         if (!dropped) return;
-        DropStaged(folder, files);
+        DropStaged(folder, names);
         Log.Info("dropped a save that was interrupted before it was committed; the one before it stands");
     }
 
-    private static bool RollForward(string folder, IReadOnlyList<(string Name, byte[] Content)> files)
+    private static bool RollForward(string folder, IReadOnlyList<string> names)
     {
         try
         {
-            foreach (var (name, _) in files)
+            foreach (var name in names)
             {
                 string staged = Path.Combine(folder, name + StagedSuffix);
                 if (!SafeFile.Exists(folder, name + StagedSuffix)) continue; // renamed before the kill
@@ -84,9 +90,9 @@ internal static class JointWrite
         }
     }
 
-    private static void DropStaged(string folder, IReadOnlyList<(string Name, byte[] Content)> files)
+    private static void DropStaged(string folder, IReadOnlyList<string> names)
     {
-        foreach (var (name, _) in files)
+        foreach (var name in names)
         {
             try { SafeFile.RemoveEntry(Path.Combine(folder, name + StagedSuffix)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -73,6 +73,7 @@ public static class StorageSystem
         bool retry = _writeFailed;
         _writeFailed = false;
         bool prefs = Prefs.Dirty || retry, save = SaveStore.Dirty || retry;
+        if ((!prefs && !save) || !Settled(folder)) return;
         if (prefs && save)
         {
             // a win changes the level counter and the base together: they reach the disk as one
@@ -94,7 +95,18 @@ public static class StorageSystem
     internal static void FlushPrefs()
     {
         var folder = Folder;
-        if (folder != null && Prefs.Dirty) _writeFailed |= !Write(folder, PrefsFileName, Prefs.Serialize(), Prefs.ClearDirty);
+        if (folder != null && Prefs.Dirty && Settled(folder)) _writeFailed |= !Write(folder, PrefsFileName, Prefs.Serialize(), Prefs.ClearDirty);
+    }
+
+    // a committed pair still waiting for its renames goes first; while it cannot, nothing is written
+    private static bool Settled(string folder)
+    {
+        if (JointWrite.FinishPending(folder, _bothFiles)) return true;
+        // retried with the next change or Flush, like any failed write, not every frame
+        Prefs.ClearDirty();
+        SaveStore.ClearDirty();
+        _writeFailed = true;
+        return false;
     }
 
     private static bool Write(string folder, string name, byte[] content, Action clearDirty)

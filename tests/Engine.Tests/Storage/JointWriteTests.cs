@@ -85,4 +85,24 @@ public class JointWriteTests
         data.Restart();
         Assert.Equal((2, 20), Read());
     }
+
+    [Fact]
+    public void A_committed_pair_whose_rename_failed_is_put_in_place_before_a_later_write_of_one_file()
+    {
+        using var data = new TempDataFolder();
+        Win(1, 10);
+        StorageSystem.Flush();
+        Win(2, 20);
+        JointWrite.BeforeStep = step => { if (step == "rename " + StorageSystem.PrefsFileName) throw new IOException("Input/output error"); };
+        try { StorageSystem.Flush(); }
+        finally { Heal(); }
+        Assert.True(data.Log.Contains(LogLevel.Warning, "Input/output error"));
+
+        // a later change of the prefs alone must not leave the older staged prefs to replace it at the next start
+        Prefs.SetInt(Level, 3);
+        StorageSystem.Flush();
+        data.Restart();
+        Assert.Equal((3, 20), Read());
+        Assert.False(File.Exists(data.File(JointWrite.MarkerName)));
+    }
 }
