@@ -49,6 +49,7 @@ public static class ContentKinds
             Prices = new[] { prices.fencePrice }, Footprint = Footprint(Kind.Fence), Blocks = true,
             Place = (parent, at, id) => Placed(t.Fence, parent, at, f => f._id = id),
         });
+        kinds.Add(SpikeStripKind.Register(t));
         return kinds;
 
         BuildingKind Walled(string name, string part, DuskQuarry.Engine.Template<MonoScripts.Buildings.Wall> template) => new()

@@ -14,6 +14,13 @@ public static class Buildings
 {
     public const int FencePrice = 3;
     /// <summary>
+    /// The spike strip, bought like a fence for twice its price: every 0.4 s it takes 2 from each zombie on
+    /// it, so a small one walking across loses most of its health and a runner dies; zombies crowding at
+    /// the gate on it die in a few seconds. Each zombie hurt blunts it by one of its 40 uses.
+    /// </summary>
+    public const int SpikeStripPrice = 6, SpikeStripDamage = 2, SpikeStripUses = 40;
+    public const float SpikeStripHitEvery = 0.4f, SpikeStripReach = 1.1f;
+    /// <summary>
     /// The character's building zone: a purchase starts within about 0.8 m of a building's footprint, and
     /// the zone reaches a little under the ground, where an unbuilt building keeps its box.
     /// </summary>
