@@ -46,9 +46,9 @@ public static class Waves
         // runners lead every wave
         [CreekLevel.Name] = new[]
         {
-            new[] { P(0, Runner, 2, 0.5f), P(0, Small, 4, 1.6f), C(1, Small, 3, 1.6f) },
+            new[] { P(0, Runner, 1, 0.5f), P(0, Small, 4, 1.6f), C(1, Small, 3, 1.6f) },
             new[] { P(2, Runner, 2, 0.5f), P(2, Small, 4, 1.2f), C(0, Small, 2, 2.8f) },
-            new[] { P(0, Runner, 3, 0.5f), P(0, Small, 4, 1f), P(1, Small, 2, 1f), C(2, Large, 4, 0.3f) },
+            new[] { P(0, Runner, 2, 0.5f), P(0, Small, 4, 1f), P(1, Small, 2, 1f), C(2, Large, 4, 0.3f) },
         },
         // beyond the wall scouts watch by day; the night comes through both gates and round the ends
         [GatesLevel.Name] = new[]

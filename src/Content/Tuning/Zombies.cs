@@ -17,7 +17,7 @@ public static class Zombies
     /// and the miner can still get away; one arrow of the bow or a first tower fells it, and it nips more
     /// often but softer than a small zombie.
     /// </summary>
-    public static readonly Zombie Runner = new() { Attack = 3, AttackSpeed = 1.5f, Health = 2f, Speed = 3.4f };
+    public static readonly Zombie Runner = new() { Attack = 2, AttackSpeed = 1.5f, Health = 2f, Speed = 3.4f };
 
     /// <summary>The navigation agent: a body a little narrower than the miner's, turning briskly.</summary>
     public const float AgentRadius = 0.32f, Acceleration = 10f, AngularSpeed = 540f, StoppingDistance = 0.2f;
