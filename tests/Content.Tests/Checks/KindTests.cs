@@ -52,4 +52,25 @@ public class KindTests
             Assert.True(gap.X >= -0.01f || gap.Y >= -0.01f, $"{all[i].Id} overlaps {all[j].Id}");
         }
     }
+
+    [Fact]
+    public void NoLevelPutsASolidOrAStoneOnAKindsOwnSpot()
+    {
+        using var f = new SceneFixture();
+        var spots = f.Scene.Templates.Kinds.Buildings.SelectMany(k => k.Spots.Select(s => (s.Id, s.Position, Half: k.Footprint / 2f))).ToList();
+        var faults = new List<string>();
+        foreach (var level in f.Scene.Templates.AllLevels)
+        {
+            var copy = level.LevelTemplate!.Instantiate(new Engine.GameObject("Check " + level.LevelTemplate.Name).transform);
+            foreach (var c in copy.GetComponentsInChildren<Engine.Physics.Collider>(true))
+            {
+                if (c.isTrigger || c.gameObject.layer == Game.Core.GameLayers.Ground || c.transform.parent?.name == Levels.LevelKit.CliffsName) continue;
+                var b = c.bounds;
+                foreach (var (id, at, half) in spots)
+                    if (b.min.X < at.X + half.X && b.max.X > at.X - half.X && b.min.Z < at.Y + half.Y && b.max.Z > at.Y - half.Y)
+                        faults.Add($"{level.LevelTemplate.Name}: '{c.gameObject.name}' stands on {id}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }
