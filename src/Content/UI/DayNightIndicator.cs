@@ -34,7 +34,8 @@ public static class DayNightIndicator
     {
         var centre = new Vector2(0.5f, 0.5f);
         var container = UiKit.Rect("Day Night", panel, new Vector2(0.5f, 1f), new Vector2(0f, RestY), new Vector2(RimSize, RimSize));
-        container.gameObject.AddComponent<HudZone>();
+        // what pages and tags keep off: the dial with its header and the seconds-left line under it
+        UiKit.Rect("Dial Zone", container, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(360f, 300f)).gameObject.AddComponent<HudZone>();
         var images = UiKit.Rect("Dial", container, centre, Vector2.Zero, new Vector2(RimSize, RimSize));
 
         UiKit.Box("Rim", images, centre, Vector2.Zero, new Vector2(RimSize, RimSize), Palette.UiDark, ImageShape.Circle);

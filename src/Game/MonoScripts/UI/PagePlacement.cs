@@ -28,11 +28,11 @@ public class PagePlacement : Behaviour
     /// <summary>The page's size in world units.</summary>
     public Vector2 size = new(3.6f, 1.9f);
     /// <summary>How far round the character (on the ground) nothing may be covered: him and a zombie at his side.</summary>
-    public float clearRadius = 1.4f;
+    public float clearRadius = 1.25f;
     /// <summary>How tall the kept-clear space is, from his feet.</summary>
     public float clearHeight = 2.3f;
     /// <summary>Screen pixels between the kept-clear space and the page, at the reference 540 × 960.</summary>
-    public float gap = 8f;
+    public float gap = 4f;
     /// <summary>Shares of the screen's height kept for the HUD at the top (the dial and its countdown) and the build menu at the bottom.</summary>
     public float topBand = 0.2f, bottomBand = 0.17f;
 
