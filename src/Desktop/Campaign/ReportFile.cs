@@ -1,4 +1,5 @@
 using System.Text;
+using DuskQuarry.Desktop.Replays;
 using DuskQuarry.Engine.Storage;
 
 namespace DuskQuarry.Desktop.Campaign;
@@ -6,13 +7,14 @@ namespace DuskQuarry.Desktop.Campaign;
 /// <summary>
 /// Where a campaign's CSV may go: a new file or a plain file it replaces, written beside and renamed over
 /// it as the saves are. A link, a folder, a pipe or a device is refused, and so is any of the game's own
-/// files in its data folder (the report would replace the save).
+/// files in its data folder or its replays (the report would replace the save).
 /// </summary>
 internal static class ReportFile
 {
     private const int MaxLinkDepth = 40;
 
-    private static readonly string[] _hostFiles = { GameSettings.FileName, WindowSettings.FileName, GameHost.LogFileName };
+    private static readonly string[] _hostFiles =
+        { GameSettings.FileName, WindowSettings.FileName, GameHost.LogFileName, ReplayFolder.FolderName };
 
     private static StringComparison PathComparison
         => OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
@@ -55,13 +57,15 @@ internal static class ReportFile
     /// <summary>The report's picture goes beside it: FILE.png.</summary>
     public static string PicturePath(string path) => path + ".png";
 
-    // the same folder however it is named (through a link, with "..") and a name the game uses there
+    // the same folder however it is named (through a link, with ".."): a name the game uses there, or anything among the replays
     private static bool IsOwnFile(string folder, string name, string dataFolder)
     {
+        string real = RealPath(folder), data = RealPath(Path.GetFullPath(dataFolder));
+        if (string.Equals(real, Path.Combine(data, ReplayFolder.FolderName), PathComparison)) return true;
         bool own = false;
         foreach (var n in StorageSystem.OwnFileNames.Concat(_hostFiles))
             own |= name.StartsWith(n, PathComparison);
-        return own && string.Equals(RealPath(folder), RealPath(Path.GetFullPath(dataFolder)), PathComparison);
+        return own && string.Equals(real, data, PathComparison);
     }
 
     private static string RealPath(string full, int depth = 0)

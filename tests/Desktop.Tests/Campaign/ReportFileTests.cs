@@ -32,6 +32,7 @@ public sealed class ReportFileTests : IDisposable
     [InlineData("device", "device")]
     [InlineData("the save", "one of the game's own files")]
     [InlineData("the save through a linked folder", "one of the game's own files")]
+    [InlineData("a replay", "one of the game's own files")]
     [InlineData("no folder", "does not exist")]
     public void AReportReplacesOnlyAPlainFileOrMakesANewOne(string what, string? refused)
     {
@@ -50,6 +51,10 @@ public sealed class ReportFileTests : IDisposable
                 Directory.CreateSymbolicLink(At("alias"), Data);
                 path = Path.Combine(_dir, "alias", "..", "alias", StorageSystem.SaveFileName);
                 break;
+            case "a replay":
+                Directory.CreateDirectory(Path.Combine(Data, "replays"));
+                path = Path.Combine(Data, "replays", "attempt-1.dqreplay");
+                break;
             case "no folder": path = At("missing/report.csv"); break;
         }
 
@@ -65,7 +70,7 @@ public sealed class ReportFileTests : IDisposable
         Assert.Equal("keep me", File.ReadAllText(At("elsewhere.txt")));
         Assert.False(File.Exists(At("nowhere.txt")));
         Assert.Equal("{\"base\": 1}", File.ReadAllText(Path.Combine(Data, StorageSystem.SaveFileName)));
-        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp", SearchOption.AllDirectories));
     }
 
     [Fact]
