@@ -26,7 +26,7 @@ internal sealed class ReplayRecorder : ILogSink, IDisposable
     private readonly Action<FingerPhase, int, Vector2> _listener;
     private GameManager? _manager;
     private int _frameCount, _width, _height, _lastSecond;
-    private bool _full;
+    private bool _full, _finished;
     private int _attempts;
     // the attempt in progress, and one that ended during this frame (written once the frame is whole)
     private ReplayFile? _current, _ended;
@@ -112,12 +112,19 @@ internal sealed class ReplayRecorder : ILogSink, IDisposable
     /// <summary>The run ends: an attempt in progress is written as unfinished.</summary>
     public void Finish()
     {
+        _finished = true;
         End("unfinished");
         WriteEnded();
     }
 
+    /// <summary>Without <see cref="Finish"/> first the run stopped on an exception: the attempt in progress is kept as an error's.</summary>
     public void Dispose()
     {
+        if (!_finished)
+        {
+            if (_current != null) _currentError = true;
+            Finish();
+        }
         Log.RemoveSink(this);
         if (InputSystem.dispatchListener == _listener) InputSystem.dispatchListener = null;
         if (ReplayKeeping.KeepLast == KeepLast) ReplayKeeping.KeepLast = null;
