@@ -12,6 +12,7 @@ namespace DuskQuarry.Engine.Storage;
 public sealed class FolderLock : IDisposable
 {
     public const string FileName = "game.lock";
+    private const string CannotLock = "cannot hold the lock", FreshLock = "made a fresh one";
 
     // a lock held elsewhere: EWOULDBLOCK on Linux, EAGAIN on macOS, a sharing or lock violation on Windows
     private static readonly int[] _heldResults = { 11, 35, unchecked((int)0x80070020), unchecked((int)0x80070021) };
@@ -71,9 +72,9 @@ public sealed class FolderLock : IDisposable
     {
         var entry = new FileInfo(path);
         if (entry.LinkTarget != null) SafeFile.RemoveEntry(path);
-        else if (Directory.Exists(path)) SafeFile.KeepAside(folder, FileName, "it is a folder");
+        else if (Directory.Exists(path)) SafeFile.KeepAside(folder, FileName, "it is a folder", CannotLock, FreshLock);
         else if (entry.Exists && entry.Length == 0 && PosixFile.CanOpenNoFollow && !IsPlain(path))
-            SafeFile.KeepAside(folder, FileName, "it is not a plain file");
+            SafeFile.KeepAside(folder, FileName, "it is not a plain file", CannotLock, FreshLock);
     }
 
     private static bool IsPlain(string path)

@@ -164,7 +164,7 @@ public static class SafeFile
     public static void KeepAside(string folder, string name, string reason)
         => KeepAside(folder, name, reason, "could not be read", "started from defaults");
 
-    private static void KeepAside(string folder, string name, string reason, string what, string then)
+    internal static void KeepAside(string folder, string name, string reason, string what, string then)
     {
         string path = Path.Combine(folder, name);
         if (!EntryExists(path)) return;

@@ -42,4 +42,21 @@ public class FolderLockTests
         Assert.Equal("keep me", File.ReadAllText(target));
         Assert.Null(new FileInfo(data.File(FolderLock.FileName)).LinkTarget);
     }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void A_folder_or_pipe_under_the_lock_name_is_kept_aside_and_a_fresh_lock_made(string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var data = new TempDataFolder();
+        string path = data.File(FolderLock.FileName);
+        if (what == "folder") Directory.CreateDirectory(path);
+        else System.Diagnostics.Process.Start("mkfifo", new[] { path })!.WaitForExit();
+        using var taken = FolderLock.TryTake(data.Path, out _);
+        Assert.NotNull(taken);
+        Assert.Single(Directory.GetFileSystemEntries(data.Path, FolderLock.FileName + SafeFile.AsideMarker + "*"));
+        Assert.True(data.Log.Contains(LogLevel.Warning, "cannot hold the lock"));
+        Assert.Equal(EntryKind.Plain, SafeFile.KindOf(path));
+    }
 }
