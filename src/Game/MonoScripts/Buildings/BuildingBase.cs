@@ -5,6 +5,7 @@ using DuskQuarry.Engine.Physics;
 using DuskQuarry.Engine.Rendering;
 using DuskQuarry.Engine.Tasks;
 using DuskQuarry.Engine.Tweens;
+using Game.Core;
 using Interfaces;
 using MonoScripts.Controllers;
 using ScriptableScripts;
@@ -51,8 +52,10 @@ public abstract class BuildingBase : Behaviour, IBuildable, IDamageable
     public GameObject? defaultBuild;
     public Price? Price;
     public BuildingStats Stats = new();
-    public int Health { get; set; } = 100;
-    public int MaxHealth { get; set; } = 100;
+    /// <summary>The building's health; Health and MaxHealth are its views.</summary>
+    public HealthPool Life { get; } = new(100);
+    public int Health { get => (int)Life.Current; set => Life.Current = value; }
+    public int MaxHealth { get => (int)Life.Max; set => Life.Max = value; }
     /// <summary>Units of Price.item already paid toward Price.</summary>
     public int ItemCount;
     internal bool _builded;
@@ -82,7 +85,7 @@ public abstract class BuildingBase : Behaviour, IBuildable, IDamageable
     {
         Price = price;
         Stats = stats;
-        Health = MaxHealth = stats.health;
+        Life.Fill(stats.health);
         onUpdatePrice?.Invoke(price.price - ItemCount);
         onStart?.Invoke();
     }
@@ -297,9 +300,9 @@ public abstract class BuildingBase : Behaviour, IBuildable, IDamageable
     {
         // negative damage would heal past the maximum
         if (!_builded || amount < 0) return;
-        Health -= amount;
+        Life.Take(amount);
         onHealthChange?.Invoke(Health, MaxHealth);
-        if (Health <= 0) OnDie();
+        if (Life.IsEmpty) OnDie();
     }
 
     protected void RaiseBought(bool upgrade) => onBought?.Invoke(upgrade);

@@ -4,6 +4,7 @@ using DuskQuarry.Engine.Rendering;
 using DuskQuarry.Engine.Tweens;
 using DuskQuarry.Engine.UI;
 using Game.Characters;
+using Game.Core;
 using Interfaces;
 using MonoScripts.Controllers;
 
@@ -28,8 +29,10 @@ public class PlayerController : Behaviour, IDamageable
     public CanvasGroup? healthBar;
     public Slider? healthBarSlider;
 
-    public int Health { get; internal set; }
-    public int MaxHealth { get; internal set; }
+    /// <summary>The player's health; Health and MaxHealth are its views.</summary>
+    public HealthPool Life { get; } = new();
+    public int Health { get => (int)Life.Current; internal set => Life.Current = value; }
+    public int MaxHealth { get => (int)Life.Max; internal set => Life.Max = value; }
 
     private GameManager? _subscribed;
 
@@ -63,11 +66,11 @@ public class PlayerController : Behaviour, IDamageable
 
     public void Damage(int amount)
     {
-        if (Health > 0)
+        if (!Life.IsEmpty)
         {
-            Health -= amount;
+            Life.Take(amount);
             onDamage?.Invoke();
-            if (Health > 0)
+            if (!Life.IsEmpty)
             {
                 UpdateHealthBar();
                 return;
@@ -84,7 +87,7 @@ public class PlayerController : Behaviour, IDamageable
 
     public void ResetHealth()
     {
-        Health = MaxHealth;
+        Life.Refill();
         if (miner.IsAlive()) miner.CanMine = true;
         SetBow(false);
         UpdateHealthBar();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DuskQuarry.Engine;
+using Game.Core;
 using DuskQuarry.Engine.Pooling;
 using DuskQuarry.Engine.Rendering;
 using DuskQuarry.Engine.Tweens;
@@ -34,8 +35,8 @@ public class EnemyHealth : Behaviour, IDamageable
     internal GameObject? _healthBarObj;
     internal CanvasGroup? _healthBar;
     internal Slider? _healthBarSlider;
-    internal float _health;
-    internal float _maxHealth;
+    /// <summary>This life's health; Health and MaxHealth are its views.</summary>
+    public HealthPool Life { get; } = new();
     public SceneEvent onGetHit = new();
     /// <summary>Burst shown at the zombie on every hit; taken from the pool and back when it has played.</summary>
     public Template<ParticleEffect>? damageEffect;
@@ -61,8 +62,8 @@ public class EnemyHealth : Behaviour, IDamageable
         _onFailStart = OnPlayerFailStart;
     }
 
-    public float Health => _health;
-    public float MaxHealth => _maxHealth;
+    public float Health => Life.Current;
+    public float MaxHealth => Life.Max;
     /// <summary>This life's bar copy, or null once it is gone.</summary>
     public GameObject? HealthBarObject => _healthBarObj;
 
@@ -72,7 +73,7 @@ public class EnemyHealth : Behaviour, IDamageable
     public void Init(Action? onDespawn)
     {
         var stats = Enemy.StatsFor(enemy.IsAlive() ? enemy.enemyType : (Enemy.EnemyType)(-1));
-        _health = _maxHealth = stats.Health;
+        Life.Fill(stats.Health);
         _initialised = true;
         _sinking = false;
         _sunk = false;
@@ -103,28 +104,28 @@ public class EnemyHealth : Behaviour, IDamageable
     {
         var owner = enemy.IsAlive() ? enemy : null;
         if (owner != null && owner.CurState != Enemy.State.Angry && owner.CurState != Enemy.State.Attack) owner.CurState = Enemy.State.Angry;
-        _health -= amount;
+        Life.Take(amount);
         UpdateHealthBar();
         onDamage?.Invoke();
         if (damageEffect != null) Pool.Spawn(damageEffect, transform.position, Quaternion.Identity);
         bool dead = owner != null && owner.CurState == Enemy.State.Die;
         if (!dead) onGetHit.Invoke();
-        if (_health <= 0f && !dead && owner != null) owner.CurState = Enemy.State.Die;
+        if (Life.IsEmpty && !dead && owner != null) owner.CurState = Enemy.State.Die;
     }
 
     public void UpdateHealthBar()
     {
         if (!BarShown()) return;
-        if (_health <= 0f)
+        if (Life.IsEmpty)
         {
             _alpha.Start(_healthBar!.alpha, 0f);
             _despawnBarWhenFaded = true;
         }
         else
         {
-            _alpha.Start(_healthBar!.alpha, _health != _maxHealth ? 1f : 0f);
+            _alpha.Start(_healthBar!.alpha, Life.Current != Life.Max ? 1f : 0f);
         }
-        if (_healthBarSlider != null) _fill.Start(_healthBarSlider.value, _maxHealth != 0f ? _health / _maxHealth : 0f);
+        if (_healthBarSlider != null) _fill.Start(_healthBarSlider.value, Life.Max != 0f ? Life.Current / Life.Max : 0f);
     }
 
     /// <summary>"Dead" sinks the corpse, once per life; the spawner's callback then takes it back.</summary>
