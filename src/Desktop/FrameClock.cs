@@ -13,6 +13,11 @@ internal sealed class FrameClock
     private const int Kept = 8192;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly double[] _work = new double[Kept], _busy = new double[Kept], _intervals = new double[Kept];
+    // the night's frames apart, since a day and its night differ several times over in cost
+    private readonly double[] _nightIntervals = new double[Kept];
+    private int _nightCount;
+    private double _nightMs;
+    private bool _lastWasNight;
     private double _begin, _lastBegin = -1, _workMs, _lastBusyMs;
     private double _sumWork, _maxWork, _measuredMs, _sumTick, _tickStart;
     private int _frames;
@@ -34,6 +39,11 @@ internal sealed class FrameClock
             double interval = _begin - _lastBegin;
             _intervals[(_frames - WarmUpFrames - 1) % Kept] = interval;
             _measuredMs += interval;
+            if (_lastWasNight)
+            {
+                _nightIntervals[_nightCount++ % Kept] = interval;
+                _nightMs += interval;
+            }
         }
         _lastBegin = _begin;
     }
@@ -60,8 +70,10 @@ internal sealed class FrameClock
     }
 
     /// <summary>The frame is on screen; what follows is the cap's wait.</summary>
-    public void Presented()
+    /// <param name="night">the frame showed the night (its grade had weight)</param>
+    public void Presented(bool night = false)
     {
+        _lastWasNight = night && _frames >= WarmUpFrames;
         _lastBusyMs = _clock.Elapsed.TotalMilliseconds - _begin;
         if (++_frames <= WarmUpFrames) return;
         int i = (_frames - WarmUpFrames - 1) % Kept;
@@ -88,7 +100,15 @@ internal sealed class FrameClock
              + $"p95 {P(interval, 0.95):0.00} ms, p99 {P(interval, 0.99):0.00} ms; busy (work and presenting) p50 {P(busy, 0.5):0.00} ms, "
              + $"p95 {P(busy, 0.95):0.00} ms; work per frame mean {_sumWork / n:0.00} ms (world tick {_sumTick / n:0.00} ms), p95 {P(work, 0.95):0.00} ms, "
              + $"max {_maxWork:0.00} ms; "
-             + $"allocated {allocated / n} bytes a frame (host {host / n}, game {_worldAlloc / n})";
+             + $"allocated {allocated / n} bytes a frame (host {host / n}, game {_worldAlloc / n}){NightSummary()}";
+    }
+
+    private string NightSummary()
+    {
+        if (_nightCount < 2) return "";
+        var night = Sorted(_nightIntervals, Math.Min(_nightCount, Kept));
+        return $"; at night {_nightCount} frames, {1000.0 * _nightCount / Math.Max(_nightMs, 1e-3):0.0} fps, frame time p50 {P(night, 0.5):0.00} ms, "
+             + $"p95 {P(night, 0.95):0.00} ms, p99 {P(night, 0.99):0.00} ms";
     }
 
     private static double[] Sorted(double[] samples, int count)

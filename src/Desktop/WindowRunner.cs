@@ -251,7 +251,7 @@ internal static class WindowRunner
             if (last && options.ScreenshotPath != null && !Screenshot.Write(options.ScreenshotPath)) exit = ExitCodes.Failed;
             clock.EndWork();
             Raylib.EndDrawing();
-            clock.Presented();
+            clock.Presented(night: Engine.Rendering.PostVolume.active is { weight: > 0.5f });
             if (frame == 1) Log.Info($"the game's first frame on screen {LaunchClock.SinceLaunchMs():0} ms after launch");
             // the game's own screens (a camera up, not paused) are what the quality is chosen on
             if (!fixedStep && !paused && Engine.Rendering.Camera.main != null && quality.Add(clock.LastBusyMs))
