@@ -20,8 +20,10 @@ public static class HomeModel
         for (int i = -1; i <= 1; i += 2)
             Shapes.Part("Plank", home, Mesh.Box(), Palette.WoodDark, new Vector3(i * 1.6f, 0.085f, 0f), new Vector3(0.2f, 0.012f, DeckSize), shadows: false);
 
-        // beside the deck, door towards it; when the miner walks behind it the hut fades so the miner stays in view
-        var hut = Shapes.Node("Hut", home, new Vector3(-3.4f, 0f, -0.4f)).transform;
+        // beside the deck, door towards it; when the miner walks behind it the hut fades so the miner stays in view.
+        // It stands far enough off the deck's lantern post that the miner, walking up along its side, slips
+        // between the two instead of wedging in the corner they made
+        var hut = Shapes.Node("Hut", home, new Vector3(-3.9f, 0f, -0.4f)).transform;
         hut.localEulerAngles = new Vector3(0f, 90f, 0f);
         hut.gameObject.layer = GameLayers.Obstacle;
         var solid = hut.gameObject.AddComponent<BoxCollider>();

@@ -6,11 +6,16 @@ namespace DuskQuarry.Engine.Physics;
 /// An upright capsule moved by displacements. It slides along solid colliders on layers that collide
 /// with its own, stands on what is below it, and moves in short substeps so that nothing is passed
 /// through at the game's speeds and frame times. Triggers and its own object's colliders are ignored.
+/// Meeting a post, a rounded thing or the corner of a wall's end almost head-on, it slides round it (on
+/// the side the move leans to, or to its right when dead centre) at a good part of its speed instead of
+/// stopping dead, as a player expects; a flat face met head-on still stops it.
 /// </summary>
 public class CharacterMover : Collider
 {
     private const int MaxSubsteps = 256;
     private const int ResolvePasses = 4;
+    /// <summary>A convex contact that leaves less than this share of the move slides round instead.</summary>
+    private const float SnagShare = 0.7f;
 
     private readonly List<WorldShape> _near = new(16);
     private Vector3 _remaining;
@@ -113,13 +118,23 @@ public class CharacterMover : Collider
             {
                 var me = ShapeAt(pos);
                 var other = _near[i];
-                if (!Contact(me, other, out var n, out float gap)) continue;
+                if (!Contact(me, other, out var n, out float gap, out bool convex)) continue;
                 if (gap > skin) continue;
+                bool side = false;
                 if (n.Y >= groundY - 1e-4f) flags |= CollisionFlags.Below;
                 else if (n.Y <= -0.7f) flags |= CollisionFlags.Above;
-                else flags |= CollisionFlags.Sides;
+                else
+                {
+                    flags |= CollisionFlags.Sides;
+                    side = true;
+                }
                 float into = Vector3.Dot(_remaining, n);
-                if (into < 0f) _remaining -= n * into;
+                if (into < 0f)
+                {
+                    var before = _remaining;
+                    _remaining -= n * into;
+                    if (side && convex) SlideRound(pos, i, before, n);
+                }
                 if (gap < 0f)
                 {
                     pos -= n * gap;
@@ -130,11 +145,50 @@ public class CharacterMover : Collider
         }
     }
 
-    /// <summary>Normal pointing from other towards me, and the gap between the surfaces (negative: overlap).</summary>
-    private static bool Contact(in WorldShape me, in WorldShape other, out Vector3 normal, out float gap)
+    // A post or a corner met nearly head-on would eat the move: go on round it, on the side the move
+    // already leans to (dead centre: the side with more room), at the share of the speed a glancing blow keeps.
+    private void SlideRound(Vector3 pos, int touching, Vector3 before, Vector3 normal)
+    {
+        var flat = new Vector3(before.X, 0f, before.Z);
+        float length = flat.Length();
+        if (length < 1e-6f) return;
+        var sideways = new Vector3(_remaining.X, 0f, _remaining.Z);
+        if (sideways.Length() >= SnagShare * length) return;
+        var tangent = new Vector3(-normal.Z, 0f, normal.X);
+        if (MathX.IsZero(tangent)) return;
+        tangent = Vector3.Normalize(tangent);
+        if (sideways.LengthSquared() > 1e-12f * length * length)
+        {
+            if (Vector3.Dot(tangent, sideways) < 0f) tangent = -tangent;
+        }
+        else if (Room(pos - tangent * Radius, touching) > Room(pos + tangent * Radius, touching)) tangent = -tangent;
+        _remaining = tangent * (SnagShare * length) + new Vector3(0f, _remaining.Y, 0f);
+    }
+
+    // the smallest gap from a capsule at pos to the near shapes other than the one touched
+    private float Room(Vector3 pos, int touching)
+    {
+        var me = ShapeAt(pos);
+        float room = float.PositiveInfinity;
+        for (int i = 0; i < _near.Count; i++)
+        {
+            if (i == touching || !Contact(me, _near[i], out var n, out float gap, out _)) continue;
+            // the ground under it is no obstacle
+            if (n.Y > 0.7f) continue;
+            room = MathF.Min(room, gap);
+        }
+        return room;
+    }
+
+    /// <summary>
+    /// Normal pointing from other towards me, and the gap between the surfaces (negative: overlap);
+    /// convex when the contact is on something rounded or on a box's upright edge rather than a flat face.
+    /// </summary>
+    private static bool Contact(in WorldShape me, in WorldShape other, out Vector3 normal, out float gap, out bool convex)
     {
         normal = Vector3.UnitY;
         gap = float.PositiveInfinity;
+        convex = other.Kind == ShapeKind.Round;
         if (other.Kind == ShapeKind.Round)
         {
             float d2 = Geometry.SegmentSegment(me.A, me.B, other.A, other.B, out var c1, out var c2);
@@ -159,6 +213,10 @@ public class CharacterMover : Collider
         {
             normal = pq / dist;
             gap = dist - me.Radius;
+            // on an upright edge the closest point sits at the box's limit on both level axes at once
+            var lq = other.ToLocal(q);
+            var h0 = other.Half;
+            convex = MathF.Abs(MathF.Abs(lq.X) - h0.X) < 1e-4f && MathF.Abs(MathF.Abs(lq.Z) - h0.Z) < 1e-4f;
             return true;
         }
         // the axis is inside the box: leave by the nearest face
