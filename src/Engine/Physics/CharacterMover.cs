@@ -7,8 +7,8 @@ namespace DuskQuarry.Engine.Physics;
 /// with its own, stands on what is below it, and moves in short substeps so that nothing is passed
 /// through at the game's speeds and frame times. Triggers and its own object's colliders are ignored.
 /// Meeting a post, a rounded thing or the corner of a wall's end almost head-on, it slides round it (on
-/// the side the move leans to, or to its right when dead centre) at a good part of its speed instead of
-/// stopping dead, as a player expects; a flat face met head-on still stops it.
+/// the side the move leans to; a corner met dead centre, on the side with room) at a good part of its
+/// speed instead of stopping dead, as a player expects; a flat face or a pillar met dead centre stops it.
 /// </summary>
 public class CharacterMover : Collider
 {
@@ -133,7 +133,7 @@ public class CharacterMover : Collider
                 {
                     var before = _remaining;
                     _remaining -= n * into;
-                    if (side && convex) SlideRound(pos, i, before, n);
+                    if (side && convex) SlideRound(pos, i, before, n, other.Kind == ShapeKind.Round);
                 }
                 if (gap < 0f)
                 {
@@ -146,8 +146,9 @@ public class CharacterMover : Collider
     }
 
     // A post or a corner met nearly head-on would eat the move: go on round it, on the side the move
-    // already leans to (dead centre: the side with more room), at the share of the speed a glancing blow keeps.
-    private void SlideRound(Vector3 pos, int touching, Vector3 before, Vector3 normal)
+    // already leans to (a corner dead centre: the side with more room), at the share of the speed a
+    // glancing blow keeps.
+    private void SlideRound(Vector3 pos, int touching, Vector3 before, Vector3 normal, bool round)
     {
         var flat = new Vector3(before.X, 0f, before.Z);
         float length = flat.Length();
@@ -161,6 +162,8 @@ public class CharacterMover : Collider
         {
             if (Vector3.Dot(tangent, sideways) < 0f) tangent = -tangent;
         }
+        // a pillar met dead centre holds him, as a face does; a corner is always passed on one side
+        else if (round) return;
         else if (Room(pos - tangent * Radius, touching) > Room(pos + tangent * Radius, touching)) tangent = -tangent;
         _remaining = tangent * (SnagShare * length) + new Vector3(0f, _remaining.Y, 0f);
     }
