@@ -57,11 +57,8 @@ public static class SpikeStripKind
 
         var strip = go.AddComponent<SpikeStrip>();
         strip.price = price;
-        strip.defaultBuild = model;
+        BuildingKit.Fit(strip, model, box, onBuild, onDie);
         strip.mark = mark;
-        strip.boxCollider = box;
-        strip.centerOnBuild = onBuild;
-        strip.centerOnDie = onDie;
         strip.enemyLayer = 1 << GameLayers.Enemy;
         strip.reach = Buildings.SpikeStripReach;
         strip.damage = Buildings.SpikeStripDamage;

@@ -42,6 +42,15 @@ public static class BuildingKit
         return go;
     }
 
+    /// <summary>Hands the building what its root was made with: the model it shows first, its box and where the box stands built and fallen.</summary>
+    public static void Fit(BuildingBase building, GameObject? model, BoxCollider box, Vector3 centerOnBuild, Vector3 centerOnDie)
+    {
+        building.defaultBuild = model;
+        building.boxCollider = box;
+        building.centerOnBuild = centerOnBuild;
+        building.centerOnDie = centerOnDie;
+    }
+
     /// <summary>Effects, the coin tick of each unit that lands during a standing purchase, and the sounds of a purchase and an upgrade.</summary>
     public static void Dress(BuildingBase building, TemplateCatalogue templates)
     {

@@ -19,11 +19,8 @@ public static class FenceTemplate
         var mark = PlotModel.Outline(go.transform, FenceModel.Length, FenceModel.Depth);
 
         var fence = go.AddComponent<Fence>();
-        fence.defaultBuild = model;
+        BuildingKit.Fit(fence, model, box, onBuild, onDie);
         fence.mark = mark;
-        fence.boxCollider = box;
-        fence.centerOnBuild = onBuild;
-        fence.centerOnDie = onDie;
         BuildingKit.HealthLooks(fence, model.transform, FenceModel.Height + 0.4f);
         BuildingKit.Dress(fence, templates);
         BuildingKit.PriceLabel(fence, 0.9f);

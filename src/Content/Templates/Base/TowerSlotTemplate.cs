@@ -92,11 +92,8 @@ public static class TowerSlotTemplate
 
     private static void Finish(Tower tower, TemplateCatalogue templates, List<Defender> defenders, BoxCollider box, Vector3 onBuild, Vector3 onDie, float labelHeight)
     {
-        tower.defaultBuild = tower.levels[0].levelObject;
+        BuildingKit.Fit(tower, tower.levels[0].levelObject, box, onBuild, onDie);
         tower.defenders = defenders.ToArray();
-        tower.boxCollider = box;
-        tower.centerOnBuild = onBuild;
-        tower.centerOnDie = onDie;
         BuildingKit.Dress(tower, templates);
         BuildingKit.PriceLabel(tower, labelHeight);
         RangeRing.Add(tower);

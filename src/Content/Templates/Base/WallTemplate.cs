@@ -36,12 +36,9 @@ public static class WallTemplate
             wall.levels.Add(new UpgradeableBuilding.Level { levelObject = models[i] });
             BuildingKit.HealthLooks(wall, models[i].transform, WallModel.Height(i + 1) + 0.5f);
         }
-        wall.defaultBuild = wall.levels[0].levelObject;
+        BuildingKit.Fit(wall, wall.levels[0].levelObject, box, onBuild, onDie);
         wall.upgradePage = upgradePage;
         wall.mark = mark;
-        wall.boxCollider = box;
-        wall.centerOnBuild = onBuild;
-        wall.centerOnDie = onDie;
         BuildingKit.Dress(wall, templates);
         BuildingKit.PriceLabel(wall, 1.1f);
         return wall;
