@@ -8,7 +8,8 @@ namespace DuskQuarry.Desktop;
 /// <summary>The host's own keys and the pause menu's mouse, read from this frame's queued presses.</summary>
 internal static class HostKeys
 {
-    public static void Handle(KeyQueue keys, PauseMenu menu, PortraitWindow window)
+    /// <param name="fixedSize">the window keeps its size (a replay shows the recorded screen): F11 does nothing</param>
+    public static void Handle(KeyQueue keys, PauseMenu menu, PortraitWindow window, bool fixedSize = false)
     {
         for (int i = 0; i < keys.Count; i++)
         {
@@ -16,6 +17,7 @@ internal static class HostKeys
             switch (key)
             {
                 case KeyboardKey.F11:
+                    if (fixedSize) continue;
                     window.ToggleFullscreen();
                     menu.SetFullscreen(window.Fullscreen);
                     continue;

@@ -170,7 +170,7 @@ internal static class WindowRunner
                 Log.Info("paused: the window lost focus");
             }
             bool wasOpen = menu.IsOpen; // a key that closes the menu does not also act on the game
-            HostKeys.Handle(keys, menu, window);
+            HostKeys.Handle(keys, menu, window, fixedSize: replaying != null);
             if (menu.IsOpen == wasOpen) gamepad.HandleMenu(menu);
             if (replaying != null && !wasOpen && !menu.IsOpen) replaying.HandleKeys(keys);
             if (menu.IsOpen) HostKeys.Pointer(menu, device);
@@ -179,7 +179,7 @@ internal static class WindowRunner
             if (menu.TakeSettingsChanged())
             {
                 settings.ApplyAudio();
-                window.SetFullscreen(settings.fullscreen);
+                if (replaying == null) window.SetFullscreen(settings.fullscreen);
                 fps?.SetActive(settings.showFps);
                 renderer.Quality = settings.EffectiveQuality;
                 if (VSync(options, settings) != vsync)

@@ -67,11 +67,6 @@ internal sealed class ReplayRecorder : ILogSink, IDisposable
                                       (string prefs, string save) saves)
         => sceneChoice == "main" && parts != null ? new ReplayRecorder(parts, dataFolder, options.Seed, options.Bot ? options.BotStyle.Name : "", saves) : null;
 
-    /// <summary>The last replay written, or null.</summary>
-    public string? LastWritten => _lastWritten;
-
-    public string FolderPath => _folder.Path;
-
     /// <summary>The host pressed the screen's main button just now, before the coming tick.</summary>
     public void PressedMainButton() => _input.MainButton = true;
 
