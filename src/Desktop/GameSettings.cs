@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using DuskQuarry.Desktop.Rendering;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Audio;
@@ -34,9 +35,11 @@ public sealed class GameSettings
     public static readonly int[] FrameRateCaps = [30, 60, 120, 0];
 
     /// <summary>The automatic choice as it stands, before any measuring: the middle.</summary>
+    [JsonIgnore]
     public QualityLevel AutoOrDefaultQuality => autoQuality ?? QualityLevel.Medium;
 
     /// <summary>The quality the window draws at now.</summary>
+    [JsonIgnore]
     public QualityLevel EffectiveQuality => quality ?? AutoOrDefaultQuality;
 
     /// <summary>The sound the player hears: each channel at its volume, nothing while muted.</summary>

@@ -30,7 +30,7 @@ internal sealed class PauseMenuView
         var card = new Rectangle(top.X, top.Y, 900f * s, 1620f * s);
         Raylib.DrawRectangleRounded(card, 0.08f, 12, Card);
 
-        _text.DrawCentred(menu.OnSettingsPage ? "Settings" : "Paused", MenuLayout.Point(540f, MenuLayout.TitleY, width, height),
+        _text.DrawCentred(menu.OnDisplayPage ? "Display" : menu.OnSettingsPage ? "Settings" : "Paused", MenuLayout.Point(540f, MenuLayout.TitleY, width, height),
                           MenuLayout.TitleSize * s, Text);
 
         float label = MenuLayout.LabelSize * s;
@@ -57,7 +57,7 @@ internal sealed class PauseMenuView
             }
         }
 
-        string hint = menu.OnSettingsPage ? "Left/Right change, Esc goes back" : "Enter chooses, Esc resumes";
+        string hint = menu.OnSettingsPage || menu.OnDisplayPage ? "Left/Right change, Esc goes back" : "Enter chooses, Esc resumes";
         _text.DrawCentred(hint, MenuLayout.Point(540f, MenuLayout.HintY, width, height), MenuLayout.HintSize * s, Dim);
     }
 

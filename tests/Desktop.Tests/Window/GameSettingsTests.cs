@@ -78,6 +78,7 @@ public class GameSettingsTests : IDisposable
         var s = new GameSettings { frameRateCap = 0, vsync = true, quality = QualityLevel.High, autoQuality = QualityLevel.Low };
         Assert.True(s.Save(_dir));
         var back = GameSettings.Load(_dir);
+        Assert.DoesNotContain("EffectiveQuality", File.ReadAllText(FilePath)); // what follows from the settings is not one of them
         Assert.Equal((0, true, (QualityLevel?)QualityLevel.High, (QualityLevel?)QualityLevel.Low),
                      (back.frameRateCap, back.vsync, back.quality, back.autoQuality));
 
