@@ -33,6 +33,8 @@ public class PagePlacement : Behaviour
     public float clearHeight = 2.3f;
     /// <summary>Screen pixels between the kept-clear space and the page, at the reference 540 × 960.</summary>
     public float gap = 4f;
+    /// <summary>The smallest share of its size a page beside the miner may shrink to, to fit the window.</summary>
+    public float minFit = 0.72f;
     /// <summary>Shares of the screen's height kept for the HUD at the top (the dial and its countdown) and the build menu at the bottom.</summary>
     public float topBand = 0.2f, bottomBand = 0.17f;
 
@@ -44,6 +46,7 @@ public class PagePlacement : Behaviour
     private bool _sideChosen;
     private bool _placed;
     private bool _switched;
+    private Vector3 _baseScale;
     private Vector3 _offset;
     private readonly Side[] _order = new Side[3];
 
@@ -76,6 +79,9 @@ public class PagePlacement : Behaviour
 
     public Side CurrentSide => _side;
 
+    /// <summary>The share of its size the page stands at now.</summary>
+    public float Fit { get; private set; } = 1f;
+
     /// <summary>The building the page belongs to; the nearest one's page is the one shown.</summary>
     public Transform? Building
     {
@@ -85,6 +91,7 @@ public class PagePlacement : Behaviour
 
     protected override void OnEnable()
     {
+        if (_baseScale == Vector3.Zero) _baseScale = transform.localScale;
         if (!_open.Contains(this)) _open.Add(this);
         _placed = false;
         _sideChosen = false;
@@ -116,6 +123,7 @@ public class PagePlacement : Behaviour
         _offset = _placed && shown && !_switched ? MathX.Lerp(_offset, target, blend) : target;
         _placed = true;
         transform.position = player.position + _offset;
+        transform.localScale = _baseScale * Fit;
     }
 
     /// <summary>The page's place from the character's feet: beside him, on the side with room.</summary>
@@ -134,10 +142,16 @@ public class PagePlacement : Behaviour
         Vector2 best = default;
         float bestOverlap = float.MaxValue;
         Side bestSide = _side;
-        float keptOverlap = float.MaxValue;
+        float keptOverlap = float.MaxValue, keptFit = 1f, bestFit = 1f;
         Vector2 kept = default;
+        var full = pixels;
         foreach (var side in _order)
         {
+            // beside him a page may shrink a little to fit the window's width (a portrait window is narrow)
+            float room = side == Side.Right ? camera.pixelWidth - clear.xMax - gapPixels
+                       : side == Side.Left ? clear.xMin - gapPixels : full.X;
+            float fit = Math.Clamp(room / full.X, minFit, 1f);
+            pixels = full * fit;
             var centre = Centre(side, clear, pixels, gapPixels);
             // kept on screen and out of the HUD's bands; a page pushed back over the miner is worse than one higher up
             centre.X = Math.Clamp(centre.X, pixels.X * 0.5f, MathF.Max(pixels.X * 0.5f, camera.pixelWidth - pixels.X * 0.5f));
@@ -145,14 +159,15 @@ public class PagePlacement : Behaviour
             var rect = Rect.MinMaxRect(centre.X - pixels.X * 0.5f, centre.Y - pixels.Y * 0.5f, centre.X + pixels.X * 0.5f, centre.Y + pixels.Y * 0.5f);
             // neither over the miner and his neighbours nor over the HUD, its banners and hints
             float overlap = Overlap(clear, rect) * CoverWeight + HudZone.OverlapArea(rect);
-            if (side == _order[0]) (kept, keptOverlap) = (centre, overlap);
+            if (side == _order[0]) (kept, keptOverlap, keptFit) = (centre, overlap, fit);
             if (overlap >= bestOverlap) continue;
-            (best, bestOverlap, bestSide) = (centre, overlap, side);
+            (best, bestOverlap, bestSide, bestFit) = (centre, overlap, side, fit);
             if (overlap <= 0f) break;
         }
         // a side nearly as good as the best stays: two sides taking turns would drag the page across him
         if (_sideChosen && keptOverlap <= bestOverlap * 1.5f + SwitchSlack * gapPixels * gapPixels)
-            (best, bestSide) = (kept, _order[0]);
+            (best, bestSide, bestFit) = (kept, _order[0], keptFit);
+        Fit = bestFit;
         _switched = bestSide != _side;
         _side = bestSide;
         _sideChosen = true;
