@@ -1,3 +1,4 @@
+using System.Reflection;
 using DuskQuarry.Engine.Audio;
 
 namespace DuskQuarry.Content.Sounds;
@@ -68,17 +69,17 @@ public static class GameClips
     /// <summary>The pick strikes, in a fresh array the caller may keep (the clips are shared).</summary>
     public static AudioClip[] PickHits() => (AudioClip[])_pickHits.Value.Clone();
 
-    /// <summary>Every clip of the game, for checks and the sound tool.</summary>
+    /// <summary>
+    /// Every clip of the game, for the sound checks and the sound tool: each clip property and each list of
+    /// variants, found by reflection, so a clip added here later is checked without being listed again.
+    /// </summary>
     public static IReadOnlyList<AudioClip> All()
     {
-        var all = new List<AudioClip>
-        {
-            DayMusic, NightMusic, WinJingle, FailJingle, Pop, Build, Destroy, Coin, Hurt, Shoot, Bite, CannonBoom,
-            Blast, Impact, ZombieDeath, UiClick, Purchase, Upgrade, WaveStart,
-        };
-        all.AddRange(_goldLandings.Value);
-        all.AddRange(_groans.Value);
-        all.AddRange(_pickHits.Value);
+        var all = new List<AudioClip>();
+        foreach (var p in typeof(GameClips).GetProperties(BindingFlags.Public | BindingFlags.Static))
+            if (p.PropertyType == typeof(AudioClip)) all.Add((AudioClip)p.GetValue(null)!);
+        foreach (var m in typeof(GameClips).GetMethods(BindingFlags.Public | BindingFlags.Static))
+            if (m.ReturnType == typeof(AudioClip[]) && m.GetParameters().Length == 0) all.AddRange((AudioClip[])m.Invoke(null, null)!);
         return all;
     }
 

@@ -131,7 +131,7 @@ public static class SignalMeter
     /// a "cut": the 20 ms after a point are 12 dB below the 2 ms before it (a sound stopped dead; 20 ms
     /// holds a whole period of the lowest note, so a slow wave's zero crossing is no cut);
     /// a "step": a jump in the waveform's third difference (which a smooth tone keeps small and a step makes large) over three times anything
-    /// within 25 ms on either side - a level that drops in one sample, which a tone never does by itself
+    /// within 25 ms before it and 10 ms after - a level that drops in one sample, which a tone never does by itself
     /// (band-limited edges of square and saw waves repeat every period, so they stay inside the window).
     /// Quiet stretches (below -40 dBFS) are not judged: a click there is not heard.
     /// </summary>
@@ -170,11 +170,13 @@ public static class SignalMeter
         var d3 = new float[s.Length];
         for (int n = 1; n + 2 < s.Length; n++) d3[n] = MathF.Abs(s[n + 2] - 3f * s[n + 1] + 3f * s[n] - s[n - 1]);
         var ahead = SlidingMax(d3, window - 2);
+        // ahead, only the next 10 ms: a second fault soon after (two partials cut one after the other) must not hide the first
+        var soon = SlidingMax(d3, sampleRate / 100);
         for (int n = 1; n + 1 < s.Length; n++)
         {
             if (d3[n] < floor * 3) continue;
             float left = n - window >= 0 ? ahead[n - window] : MaxOf(d3, 0, n - 3);
-            float right = n + 3 < s.Length ? ahead[n + 3] : 0f;
+            float right = n + 3 < s.Length ? soon[n + 3] : 0f;
             if (d3[n] > 3f * left && d3[n] > 3f * right)
             {
                 clicks.Add(new Click(n, "step"));

@@ -24,6 +24,7 @@ public class SignalMeterTests
         { "a sine cut dead", true },
         { "a high sine whose level halves in one sample", true },
         { "a sine that ends away from zero", true },
+        { "two partials whose levels drop in one sample, 25 ms apart", true },
         { "a noise burst cut dead", true },
     };
 
@@ -44,6 +45,10 @@ public class SignalMeterTests
                 return tail;
             case "a sine cut dead": return Sine(300f, 0.3f, t => t < 0.2f ? 0.7f * Fade(t, 1f) : 0f);
             case "a high sine whose level halves in one sample": return Sine(1318f, 0.3f, t => (t < 0.1f ? 0.7f : 0.35f) * Fade(t, 0.3f));
+            case "two partials whose levels drop in one sample, 25 ms apart":
+                var low = Sine(1318f, 0.3f, t => (t < 0.1f ? 0.35f : 0.2f) * Fade(t, 0.3f));
+                var high = Sine(1568f, 0.3f, t => (t < 0.125f ? 0.25f : 0.14f) * Fade(t, 0.3f));
+                return low.Zip(high, (a, b) => a + b).ToArray();
             case "a sine that ends away from zero": return Sine(200f, 0.101f, t => 0.7f * MathF.Min(1f, t / 0.005f));
             default:
                 var cut = new float[Rate / 4];
