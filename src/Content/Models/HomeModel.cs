@@ -21,8 +21,7 @@ public static class HomeModel
             Shapes.Part("Plank", home, Mesh.Box(), Palette.WoodDark, new Vector3(i * 1.6f, 0.085f, 0f), new Vector3(0.2f, 0.012f, DeckSize), shadows: false);
 
         // beside the deck, door towards it; when the miner walks behind it the hut fades so the miner stays in view.
-        // It stands far enough off the deck's lantern post that the miner, walking up along its side, slips
-        // between the two instead of wedging in the corner they made
+        // It stands far enough off the deck's corner that the miner, walking up along its side, slips by
         var hut = Shapes.Node("Hut", home, new Vector3(-3.9f, 0f, -0.4f)).transform;
         hut.localEulerAngles = new Vector3(0f, 90f, 0f);
         hut.gameObject.layer = GameLayers.Obstacle;
@@ -38,9 +37,8 @@ public static class HomeModel
 
         for (int i = -1; i <= 1; i += 2)
         {
-            var post = Shapes.Part("Lantern Post", home, Mesh.Box(), Palette.WoodDark, new Vector3(i * 1.85f, 0.7f, 1.85f), new Vector3(0.14f, 1.4f, 0.14f));
-            post.gameObject.layer = GameLayers.Obstacle;
-            post.gameObject.AddComponent<BoxCollider>();
+            // a thin post the miner brushes past: solid, it made a pocket with the log piles beside the deck
+            Shapes.Part("Lantern Post", home, Mesh.Box(), Palette.WoodDark, new Vector3(i * 1.85f, 0.7f, 1.85f), new Vector3(0.14f, 1.4f, 0.14f));
             Shapes.Part("Lantern", home, Mesh.Box(), Palette.UiGold, new Vector3(i * 1.85f, 1.5f, 1.85f), new Vector3(0.22f, 0.26f, 0.22f), shadows: false);
         }
     }
