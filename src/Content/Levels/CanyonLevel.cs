@@ -29,5 +29,7 @@ public static class CanyonLevel
         LevelKit.SpawnPoints(level, new Vector2(-6.5f, 17.5f), new Vector2(-2f, 18f), new Vector2(2.5f, 18f),
             new Vector2(6.5f, 17.5f), new Vector2(6.4f, 14.6f));
         LevelKit.Waves(level, templates, Name);
+        // a scout walks the lane between the two rows of pillars, past the stones there
+        LevelKit.Scouts(level, templates, new[] { new Vector2(-5f, 10f), new Vector2(4.5f, 10f) });
     });
 }

@@ -20,6 +20,8 @@ public static class GatesLevel
         LevelKit.Barrier(wall, new Vector3(6.6f, 0f, 11f), new Vector3(3f, 1.6f, 1.2f), Palette.Slate);
         LevelKit.Stones(level, templates,
             (-2.2f, 5f, false, 30f), (2.4f, 5.5f, false, 110f), (-5.6f, 7.5f, true, 190f), (5.5f, 8f, true, 270f),
+            // two more on this side of the wall, so a miner who never looks up is not led into the scouts' loops at once
+            (0.4f, 8.4f, false, 200f), (-3.2f, 9f, true, 300f),
             (-4f, 14f, false, 350f), (0f, 14.5f, true, 60f), (4f, 14f, false, 150f), (-1.5f, 16.5f, false, 240f));
         LevelKit.Tree(level, new Vector3(-6.5f, 0f, -5.5f), 2.6f);
         LevelKit.Tree(level, new Vector3(6.5f, 0f, -6.5f), 2.8f);

@@ -10,10 +10,12 @@ namespace DuskQuarry.Content.Tuning;
 /// waves is the player's to use. The spawn point numbers are the level's own (its "Spawn Points", in order).
 /// <para>
 /// Measured with both autopilot profiles (README, Campaign and balance): a newcomer's base stays at one
-/// or two first archer towers and a few walls, so from Dry Creek on the nights stay at about two dozen
-/// small zombies and grow in large ones instead, ending in a tight pack of four that bites through the
-/// wall an expert waits behind (one building lost a night) and that a newcomer, who walks into it, beats
-/// only now and then: it first needs three or more tries between Dry Creek and Red Canyon.
+/// or two first archer towers, a few walls and strips, so Pine Meadow and Broken Ridge stay under two
+/// dozen zombies (won within two tries), and from Dry Creek on each night ends in a tight pack of large
+/// ones with runners sent after them that catch up at the wall: the pack bites through the wall an expert
+/// waits behind, and a newcomer, who stands in its way, beats it only now and then, so it first needs
+/// three or more tries somewhere between Dry Creek and Red Canyon. Red Canyon adds crowds of small ones
+/// from the flanks, round the strips in front of the gate.
 /// </para>
 /// </summary>
 public static class Waves
@@ -31,48 +33,49 @@ public static class Waves
         // first from the far corners, then the flanks; one large behind the second wave
         [MeadowLevel.Name] = new[]
         {
-            new[] { P(0, Small, 3, 2.5f), C(1, Small, 3, 2.5f) },
-            new[] { P(2, Small, 4, 2f), C(3, Small, 3, 2f, 2f), C(0, Large, 1, 1f) },
-            new[] { P(0, Small, 4, 1.5f), P(1, Small, 4, 1.5f), C(2, Large, 2, 4f) },
+            new[] { P(0, Small, 3, 2.5f), C(1, Small, 2, 2.5f) },
+            new[] { P(2, Small, 3, 2f), C(3, Small, 2, 2f, 2f), C(0, Large, 1, 1f) },
+            new[] { P(0, Small, 3, 1.5f), P(1, Small, 2, 1.5f), C(2, Large, 1, 4f) },
         },
         // the ridge's gap funnels everything; large zombies come down the middle
         [RidgeLevel.Name] = new[]
         {
-            new[] { P(0, Small, 3, 2f), C(1, Small, 3, 2f) },
-            new[] { P(2, Large, 2, 5f), C(2, Small, 5, 1.5f) },
-            new[] { P(0, Small, 4, 1.2f), P(1, Small, 4, 1.2f), C(2, Large, 2, 3f) },
+            new[] { P(0, Small, 3, 2f), C(1, Small, 2, 2f) },
+            new[] { P(2, Large, 2, 5f), C(2, Small, 4, 1.5f) },
+            new[] { P(0, Small, 4, 1.2f), P(1, Small, 3, 1.2f), C(2, Large, 2, 3f) },
         },
         // from here the front line can close: each night ends in a pack of large ones at the wall, and a few
-        // runners lead every wave
+        // runners come in every wave
         [CreekLevel.Name] = new[]
         {
             new[] { P(0, Runner, 1, 0.5f), P(0, Small, 4, 1.6f), C(1, Small, 3, 1.6f) },
             new[] { P(2, Runner, 2, 0.5f), P(2, Small, 4, 1.2f), C(0, Small, 2, 2.8f) },
-            new[] { P(0, Runner, 2, 0.5f), P(0, Small, 4, 1f), P(1, Small, 2, 1f), C(2, Large, 4, 0.3f) },
+            new[] { P(0, Small, 5, 1f), C(2, Large, 3, 0.3f, 4f), C(2, Runner, 6, 0.2f) },
         },
         // beyond the wall scouts watch by day; the night comes through both gates and round the ends
         [GatesLevel.Name] = new[]
         {
             new[] { P(0, Runner, 2, 0.5f), P(0, Small, 4, 1.2f), C(1, Small, 3, 1.2f) },
             new[] { P(2, Runner, 3, 0.5f), P(2, Small, 3, 1f), P(3, Small, 3, 1f), C(0, Large, 1, 2.8f) },
-            new[] { P(2, Runner, 3, 0.5f), P(2, Small, 3, 0.8f), C(1, Large, 3, 0.3f, 3.5f), C(1, Small, 4, 0.3f) },
+            new[] { P(2, Runner, 3, 0.5f), P(2, Small, 3, 0.8f), C(1, Large, 3, 0.3f, 3.5f), C(1, Small, 3, 0.3f) },
         },
         // the pines hide them until they are close; four waves, more small ones round the flanks
         [FrostLevel.Name] = new[]
         {
             new[] { P(0, Runner, 2, 0.5f), P(0, Small, 4, 1f), C(1, Small, 4, 1f) },
-            new[] { P(2, Runner, 3, 0.5f), P(2, Small, 3, 0.8f), P(3, Small, 3, 0.8f), C(1, Large, 2, 1.6f) },
-            new[] { P(2, Runner, 3, 0.5f), P(2, Small, 4, 0.8f), C(1, Small, 4, 0.8f) },
-            new[] { P(2, Runner, 4, 0.5f), P(2, Small, 3, 0.6f), C(1, Large, 3, 0.3f, 3.5f), C(1, Small, 5, 0.3f) },
+            new[] { P(2, Runner, 2, 0.5f), P(2, Small, 3, 0.8f), P(3, Small, 3, 0.8f), C(1, Large, 2, 1.6f) },
+            new[] { P(2, Runner, 2, 0.5f), P(2, Small, 4, 0.8f), C(1, Small, 4, 0.8f) },
+            new[] { P(2, Small, 3, 0.6f), C(1, Large, 3, 0.3f, 4f), C(1, Runner, 4, 0.2f) },
         },
-        // the last level: five ways in, and two packs of large ones to end it
+        // the last level: five ways in, a scout among the pillars by day, crowds from the flanks and a pack of
+        // large ones to end it
         [CanyonLevel.Name] = new[]
         {
-            new[] { P(0, Runner, 3, 0.5f), P(0, Small, 4, 1f), C(3, Small, 4, 1f) },
-            new[] { P(1, Runner, 3, 0.5f), P(1, Small, 3, 0.8f), P(2, Small, 3, 0.8f), C(4, Large, 1, 1.6f) },
-            new[] { P(4, Runner, 4, 0.5f), P(4, Small, 3, 0.7f), C(2, Small, 3, 0.7f) },
-            new[] { P(0, Runner, 4, 0.5f), P(0, Small, 4, 0.6f), C(3, Large, 3, 0.3f) },
-            new[] { P(2, Runner, 5, 0.5f), C(2, Large, 3, 0.3f, 3.5f), C(2, Small, 4, 0.3f) },
+            new[] { P(0, Runner, 2, 0.5f), P(0, Small, 5, 0.6f), C(4, Small, 5, 0.6f) },
+            new[] { P(1, Runner, 2, 0.5f), P(3, Small, 5, 0.5f), P(0, Small, 5, 0.5f), C(4, Large, 2, 1.6f) },
+            new[] { P(4, Runner, 2, 0.5f), P(4, Small, 6, 0.5f), P(0, Small, 6, 0.5f), C(2, Small, 3, 0.7f) },
+            new[] { P(0, Runner, 2, 0.5f), P(0, Small, 4, 0.6f), C(3, Large, 2, 1.5f) },
+            new[] { P(0, Small, 3, 0.6f), C(2, Large, 4, 0.3f, 4f), C(2, Runner, 4, 0.2f) },
         },
     };
 
