@@ -15,9 +15,9 @@ namespace DuskQuarry.Content.UI;
 /// </summary>
 public static class HealthWidget
 {
-    public const float Width = 380f, Height = 74f;
+    public const float Width = 330f, Height = 74f;
     /// <summary>Under the level caption, clear of the day dial in the middle; under the gold plate in a wide window.</summary>
-    public static readonly Vector2 TallPosition = new(215f, -215f), WidePosition = new(250f, -225f);
+    public static readonly Vector2 TallPosition = new(190f, -215f), WidePosition = new(250f, -225f);
 
     public static readonly Color Full = Color.FromHex("#52D66B");
     public static readonly Color Low = Color.FromHex("#FF4A3D");

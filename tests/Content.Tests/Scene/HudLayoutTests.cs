@@ -11,7 +11,7 @@ public class HudLayoutTests
     private sealed record Hud(Dictionary<string, Rect> Blocks, Dictionary<string, float> TextPixels, int Width, int Height);
 
     // what the player reads at a glance; each is one block that nothing else may cover
-    private static readonly string[] Blocks = { "Gold Plate", "Level Caption", "Frame Rate", "Day Night", "Build Menu", "Steering Hint", "Night Hint" };
+    private static readonly string[] Blocks = { "Gold Plate", "Level Caption", "Frame Rate", "Day Night", "Build Menu", "Steering Hint", "Night Hint", "Health" };
 
     private static Hud Measure(int width, int height)
     {
