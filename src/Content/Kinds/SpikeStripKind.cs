@@ -38,7 +38,7 @@ public static class SpikeStripKind
         var template = t.Add(new Template<SpikeStrip>(Name, () => Build(t, price)));
         return new BuildingKind
         {
-            Name = Name, SaveKeyPart = "S", Icon = IconNames.Fence, Prices = new[] { price },
+            Name = Name, SaveKeyPart = "S", Icon = IconNames.SpikeStrip, Prices = new[] { price },
             Footprint = new Vector2(Length, Depth), HitsArea = true,
             Spots = new BuildingKind.Spot[] { new("S1", new(0f, 3.6f), 3), new("S2", new(0f, 0.8f), 5) },
             Place = (parent, at, id) => ContentKinds.Placed(template, parent, at, s => s._id = id),

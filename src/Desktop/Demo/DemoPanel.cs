@@ -54,7 +54,7 @@ internal static class DemoPanel
         string[] icons =
         {
             IconNames.Coin, IconNames.Heart, IconNames.Star, IconNames.Check, IconNames.Cross, IconNames.Pickaxe, IconNames.Stone,
-            IconNames.Tower, IconNames.Wall, IconNames.Lock, IconNames.Sound,
+            IconNames.Tower, IconNames.Wall, IconNames.Fence, IconNames.SpikeStrip, IconNames.Lock, IconNames.Sound,
         };
         for (int i = 0; i < icons.Length; i++)
         {

@@ -117,6 +117,15 @@ internal sealed class SpriteIcons
                 Raylib.DrawRectangleRec(new Rectangle(r.X + u * 0.08f, r.Y + u * 0.42f, u * 0.84f, u * 0.08f), c);
                 Raylib.DrawRectangleRec(new Rectangle(r.X + u * 0.08f, r.Y + u * 0.66f, u * 0.84f, u * 0.08f), c);
                 break;
+            case IconNames.SpikeStrip:
+                // a low plank with a row of spikes on it: flat and spiky where the fence is tall posts and rails
+                Raylib.DrawRectangleRec(new Rectangle(r.X + u * 0.06f, r.Y + u * 0.62f, u * 0.88f, u * 0.16f), dark);
+                for (int spike = 0; spike < 5; spike++)
+                {
+                    float x = r.X + u * (0.1f + spike * 0.17f);
+                    Raylib.DrawTriangle(new Vector2(x + u * 0.07f, r.Y + u * 0.3f), new Vector2(x, r.Y + u * 0.62f), new Vector2(x + u * 0.14f, r.Y + u * 0.62f), c);
+                }
+                break;
             case IconNames.Sound or IconNames.Music:
                 Raylib.DrawRectangleRec(new Rectangle(centre.X - u * 0.38f, centre.Y - u * 0.12f, u * 0.18f, u * 0.24f), c);
                 Raylib.DrawTriangle(centre + new Vector2(-u * 0.22f, -u * 0.12f), centre + new Vector2(-u * 0.22f, u * 0.12f),
