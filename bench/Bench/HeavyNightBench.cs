@@ -24,8 +24,12 @@ public sealed class HeavyNightBench : IBenchmark
         var scene = MainScene.Build();
         var stress = NightStress.Begin(scene, zombies, towers, projectiles);
         stress.perFrame = Math.Max(10, zombies / 100);
+        long warmStart = System.Diagnostics.Stopwatch.GetTimestamp();
         host.Step(warmFrames);
+        double warmSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(warmStart).TotalSeconds;
         var stats = new FrameStats();
+        FramePhases.Clear();
+        FramePhases.Enabled = true;
         int pooledBefore = DuskQuarry.Engine.Pooling.Pool.Count;
         long alive = 0, flying = 0;
         int killedBefore = stress.Killed;
@@ -35,7 +39,10 @@ public sealed class HeavyNightBench : IBenchmark
             alive += stress.Alive;
             if (i % 10 == 0) flying += ProjectilesInFlight() * 10;
         }
+        FramePhases.Enabled = false;
         System.Console.WriteLine(stats.Report());
+        System.Console.WriteLine($"warm-up of {warmFrames} frames {warmSeconds:F1} s; a measured frame's phases: " +
+                                 string.Join(", ", FramePhases.Names.Select((name, i) => $"{name} {FramePhases.Milliseconds(i) / frames:F2} ms")));
         System.Console.WriteLine($"towers standing {stress.TowersStanding}, zombies alive on average {alive / (double)frames:F0}, " +
                                  $"projectiles in flight {flying / (double)frames:F1}, zombies killed {stress.Killed - killedBefore}; " +
                                  $"pooled copies {pooledBefore} after warm-up, {DuskQuarry.Engine.Pooling.Pool.Count} at the end");

@@ -11,6 +11,9 @@ public class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    /// <summary>Where this root sits in the world's root list (-1 under a parent); kept by RootList.</summary>
+    internal int RootSlot = -1;
+
     public Transform? parent
     {
         get => _parent;

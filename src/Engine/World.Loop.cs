@@ -17,28 +17,40 @@ public static partial class World
         Time.frameCount++;
 
         // 2. start
+        FramePhases.Begin();
         RunStarts();
+        FramePhases.Lap(0);
         // 3. physics
         Physics.PhysicsWorld.Simulate(Time.deltaTime);
+        FramePhases.Lap(1);
         // 4. input
         Input.InputSystem.Dispatch();
+        FramePhases.Lap(2);
         // 5. update
         RunList(_updates, static b => ((Behaviour)b).Update());
+        FramePhases.Lap(3);
         // 6. tasks
         TaskRunner.Run();
+        FramePhases.Lap(4);
         // 7. agents, animators, tweens, audio
         Navigation.NavigationSystem.Step(Time.deltaTime);
+        FramePhases.Lap(5);
         Animation.AnimationSystem.Step(Time.deltaTime);
+        FramePhases.Lap(6);
         Tweens.Tweener.Step(Time.deltaTime, Time.unscaledDeltaTime);
         Audio.AudioSystem.Step(Time.unscaledDeltaTime);
+        FramePhases.Lap(7);
         // 8. late update, constraints, cameras
         RunList(_lateUpdates, static b => ((Behaviour)b).LateUpdate());
+        FramePhases.Lap(8);
         Rendering.ConstraintSystem.Apply();
         Cameras.CameraSystem.Step(Time.deltaTime);
+        FramePhases.Lap(9);
         // 9. end of frame
         ProcessDestroys();
         CompactLists();
         Storage.StorageSystem.EndOfFrame();
+        FramePhases.Lap(10);
     }
 
     private static void RunStarts()

@@ -9,7 +9,7 @@ namespace DuskQuarry.Engine;
 public static partial class World
 {
     private static readonly List<GameObject> _objects = new(1024);
-    private static readonly List<Transform> _roots = new(256);
+    private static readonly RootList _roots = new();
     private static readonly List<Component> _batchQueue = new(256);
     private static readonly List<Behaviour> _pendingStart = new(256);
 
@@ -64,11 +64,7 @@ public static partial class World
     internal static void RemoveRoot(Transform t) => _roots.Remove(t);
     internal static int RootIndex(Transform t) => _roots.IndexOf(t);
 
-    internal static void SetRootIndex(Transform t, int index)
-    {
-        _roots.Remove(t);
-        _roots.Insert(Math.Clamp(index, 0, _roots.Count), t);
-    }
+    internal static void SetRootIndex(Transform t, int index) => _roots.Move(t, index);
 
     internal static GameObject? FindObject(Func<GameObject, bool> match)
     {

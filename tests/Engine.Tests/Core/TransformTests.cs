@@ -53,4 +53,25 @@ public class TransformTests
         Assert.Equal(found, child.GetComponentsInChildren<Part>(includeInactive).Length);
         Assert.Equal(found > 0, child.GetComponentInChildren<Part>(includeInactive) != null);
     }
+
+    [Fact]
+    public void Roots_keep_their_order_through_reparenting_destroying_and_moving()
+    {
+        new HeadlessHost();
+        var roots = Enumerable.Range(0, 6).Select(i => new GameObject("r" + i).transform).ToArray();
+        var holder = new GameObject("holder").transform;
+        roots[1].SetParent(holder);
+        EngineObject.DestroyImmediate(roots[3].gameObject);
+        Assert.Equal(new[] { "r0", "r2", "r4", "r5", "holder" }, RootNames());
+        Assert.Equal(2, roots[4].GetSiblingIndex());
+
+        roots[5].SetAsFirstSibling();
+        roots[1].SetParent(null);
+        roots[0].SetSiblingIndex(3);
+        Assert.Equal(new[] { "r5", "r2", "r4", "r0", "holder", "r1" }, RootNames());
+        for (int i = 0; i < World.Roots.Count; i++) Assert.Equal(i, World.Roots[i].GetSiblingIndex());
+        Assert.Equal(5, roots[1].GetSiblingIndex());
+
+        static string[] RootNames() => World.Roots.Select(t => t.gameObject.name).ToArray();
+    }
 }
