@@ -154,7 +154,7 @@ internal static class WindowRunner
         // a picture of the menu shows it over the game as it stands at that frame
         int showMenuAt = options.ShowMenu == null ? -1 : frameLimit == int.MaxValue ? 0 : Math.Max(0, frameLimit - 1);
         double endTime = options.Seconds.HasValue ? Raylib.GetTime() + options.Seconds.Value : double.MaxValue;
-        bool settingsDirty = false, verdictShown = false;
+        bool settingsDirty = false, qualitySettled = false, verdictShown = false;
         int exit = ExitCodes.Ok;
 
         while (!Raylib.WindowShouldClose() && !Application.quitRequested)
@@ -254,10 +254,12 @@ internal static class WindowRunner
             clock.Presented(night: Engine.Rendering.PostVolume.active is { weight: > 0.5f });
             if (frame == 1) Log.Info($"the game's first frame on screen {LaunchClock.SinceLaunchMs():0} ms after launch");
             // the game's own screens (a camera up, not paused) are what the quality is chosen on
+            // the settled quality is written when the window closes (or with the player's next change): writing
+            // it mid-play was the title screen's only allocation, a first JSON write of some 150 KB
             if (!fixedStep && !paused && Engine.Rendering.Camera.main != null && quality.Add(clock.LastBusyMs))
             {
                 renderer.Quality = settings.EffectiveQuality;
-                settingsDirty = true;
+                qualitySettled = true;
             }
             if (last) break;
             if (!fixedStep) pacer.Wait(options.Fps ?? settings.frameRateCap);
@@ -277,7 +279,7 @@ internal static class WindowRunner
         // a timed or counted run is a measurement: its figures go to the console too
         if (options.ScreenshotPath == null && (options.Seconds.HasValue || options.Frames.HasValue) && !options.Verbose)
             Console.Out.WriteLine($"{summary}; quality {settings.EffectiveQuality}, renderer {RaylibLog.Renderer}");
-        if (settingsDirty) settings.Save(folder);
+        if (settingsDirty || qualitySettled) settings.Save(folder);
         if (!window.Fullscreen && replay == null)
         {
             var (x, y) = window.Position;
