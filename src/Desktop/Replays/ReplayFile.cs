@@ -30,9 +30,16 @@ internal sealed class ReplayFile
     public bool Campaign;
     public string RecordedAt = "";
     public int Attempt;
+    /// <summary>The level's place in the list; below 0 for the tutorial, which shares its shown number with the first level.</summary>
     public int LevelIndex;
     public int LevelNumber;
     public string LevelName = "";
+
+    public bool Tutorial => LevelIndex < 0;
+
+    /// <summary>"level 3 Red Canyon", or "tutorial": the tutorial and the first level both show the number 1.</summary>
+    public string LevelLabel
+        => Tutorial ? "tutorial" : LevelName.Length > 0 ? $"level {LevelNumber} {LevelName}" : $"level {LevelNumber}";
     public string Result = "";
     /// <summary>Frames before the attempt began (the title, earlier attempts of the same run).</summary>
     public int AttemptStartFrame;

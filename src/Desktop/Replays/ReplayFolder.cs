@@ -14,7 +14,7 @@ internal sealed class ReplayFolder(string path)
 {
     public const string FolderName = "replays";
     public const int KeepLast = 20;
-    public const string AttemptPrefix = "attempt-", ErrorPrefix = "error-", LevelPrefix = "level-";
+    public const string AttemptPrefix = "attempt-", ErrorPrefix = "error-", LevelPrefix = "level-", TutorialPart = "tutorial";
 
     private int _written;
 
@@ -71,9 +71,11 @@ internal sealed class ReplayFolder(string path)
         }
     }
 
-    // level-3-pine-meadow: the number the player saw and the level's name, made safe for a file name
-    private static string LevelPart(ReplayFile file)
+    // level-3-red-canyon: the number the player saw and the level's name, made safe for a file name; the
+    // tutorial shows the first level's number too, so it goes by its own word
+    internal static string LevelPart(ReplayFile file)
     {
+        if (file.Tutorial) return TutorialPart;
         var name = new StringBuilder();
         foreach (char c in file.LevelName.ToLowerInvariant())
         {

@@ -63,7 +63,7 @@ internal sealed class ReplayPlayback
         // the same objects and draws as the recorded run (a newcomer draws its own seed as it starts), the pilot's hands off
         if (scene.Part<AutopilotPart>().Seat is { } seat) Pilot.Board(seat, PilotStyle.Named(file.Pilot) ?? PilotStyle.Expert).handsOff = true;
         if (file.Campaign) Campaign.CampaignRun.AddAttemptRecorder(scene);
-        Log.Info($"replay: attempt {file.Attempt} ({Level(file)}, {file.Result}), recorded {file.RecordedAt}, seed {file.Seed}, {file.FrameCount} frames");
+        Log.Info($"replay: attempt {file.Attempt} ({file.LevelLabel}, {file.Result}), recorded {file.RecordedAt}, seed {file.Seed}, {file.FrameCount} frames");
         return new ReplayPlayback(file, scene);
     }
 
@@ -135,7 +135,7 @@ internal sealed class ReplayPlayback
         if (!Done) return $"replay stopped at frame {Frame} of {_file.FrameCount}; the digests agreed so far";
         float seconds = Time.unscaledTime;
         return string.Create(CultureInfo.InvariantCulture,
-            $"replay matched: {_file.FrameCount} frames ({seconds:0.0} s), {_digest} digests agree ({Level(_file)}, {_file.Result})");
+            $"replay matched: {_file.FrameCount} frames ({seconds:0.0} s), {_digest} digests agree ({_file.LevelLabel}, {_file.Result})");
     }
 
     // the list is gathered as the host gathered it, from the same world, so the same place is the same button
@@ -163,7 +163,4 @@ internal sealed class ReplayPlayback
         // every frame was checked when the file was read
         if (!Done && !_reader.Next(_next, out string? problem)) throw new InvalidDataException(problem);
     }
-
-    public static string Level(ReplayFile file)
-        => file.LevelName.Length > 0 ? $"level {file.LevelNumber} {file.LevelName}" : $"level {file.LevelNumber}";
 }

@@ -96,7 +96,7 @@ public class ReplayPlaybackTests : IDisposable
             Assert.False(screen.button!.interactable);
         });
         Assert.Equal(SaveReplayButton.SavedText, saved);
-        var kept = ReplayRig.Files(_dir).Where(f => Path.GetFileName(f).StartsWith("level-1-tutorial-", StringComparison.Ordinal)).ToList();
+        var kept = ReplayRig.Files(_dir).Where(f => Path.GetFileName(f).StartsWith("tutorial-", StringComparison.Ordinal)).ToList();
         Assert.Single(kept);
         Assert.Equal("Tutorial", ReplayRig.Load(kept[0]).LevelName);
         Assert.Null(ReplayKeeping.KeepLast);
