@@ -44,6 +44,7 @@ public static class RunnerKind
         Name = Look.Name,
         Template = t.Add(ZombieTemplate.Create(Look, Type, t.ZombieHealthBar, t.ZombieHit, Dress)),
         Stats = Zombies.Runner,
+        Sounds = _shrieks.Value,
     };
 
     private static void Dress(Enemy runner, ZombieModel.Parts parts)

@@ -39,7 +39,7 @@ public static class SpikeStripKind
         return new BuildingKind
         {
             Name = Name, SaveKeyPart = "S", Icon = IconNames.SpikeStrip, Prices = new[] { price },
-            Footprint = new Vector2(Length, Depth), HitsArea = true,
+            Footprint = new Vector2(Length, Depth), HitsArea = true, Sounds = new[] { _shink.Value },
             Spots = new BuildingKind.Spot[] { new("S1", new(0f, 3.6f), 3), new("S2", new(0f, 0.8f), 5) },
             Place = (parent, at, id) => ContentKinds.Placed(template, parent, at, s => s._id = id),
         };

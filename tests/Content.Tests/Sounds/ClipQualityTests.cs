@@ -1,3 +1,4 @@
+using DuskQuarry.Content.Scene;
 using DuskQuarry.Content.Sounds;
 using DuskQuarry.Content.Tuning;
 using DuskQuarry.Engine.Audio;
@@ -8,14 +9,21 @@ namespace DuskQuarry.Content.Tests.Sounds;
 /// <summary>Every clip the synthesiser makes, measured as a sound designer would: clicks, headroom, hiss, balance.</summary>
 public class ClipQualityTests
 {
+    // the game's shared clips and each registered kind's own, so a kind added later is heard without being listed
+    private static readonly Lazy<AudioClip[]> _all = new(() =>
+    {
+        var kinds = new SceneContext().Templates.Kinds;
+        return GameClips.All().Concat(kinds.Zombies.SelectMany(k => k.Sounds)).Concat(kinds.Buildings.SelectMany(k => k.Sounds)).ToArray();
+    });
+
     public static TheoryData<string> Clips()
     {
         var data = new TheoryData<string>();
-        foreach (var c in GameClips.All()) data.Add(c.name);
+        foreach (var c in _all.Value) data.Add(c.name);
         return data;
     }
 
-    private static AudioClip Clip(string name) => GameClips.All().Single(c => c.name == name);
+    private static AudioClip Clip(string name) => _all.Value.Single(c => c.name == name);
 
     private static bool IsMusic(AudioClip clip) => clip == GameClips.DayMusic || clip == GameClips.NightMusic;
 
@@ -44,6 +52,16 @@ public class ClipQualityTests
         var clip = Clip(name);
         float share = SignalMeter.EnergyShareAbove(clip.samples, clip.sampleRate, 8000f);
         Assert.True(share < 1e-3f, $"{name}: {10f * MathF.Log10(share):0} dB of its energy above 8 kHz (at most -30 dB)");
+    }
+
+    // the bright ones (the pick, the bite, the strip's scrape) may ring higher, but none is mostly hiss
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void NoClipHasMoreThanOnePercentOfItsEnergyAbove8Khz(string name)
+    {
+        var clip = Clip(name);
+        float share = SignalMeter.EnergyShareAbove(clip.samples, clip.sampleRate, 8000f);
+        Assert.True(share < 1e-2f, $"{name}: {10f * MathF.Log10(share):0} dB of its energy above 8 kHz (at most -20 dB)");
     }
 
     /// <summary>A jingle as heard: faded in by the controller over its first half second to the volume it plays at.</summary>

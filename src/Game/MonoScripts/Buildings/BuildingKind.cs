@@ -1,5 +1,6 @@
 using System.Numerics;
 using DuskQuarry.Engine;
+using DuskQuarry.Engine.Audio;
 using ScriptableScripts;
 
 namespace MonoScripts.Buildings;
@@ -37,6 +38,9 @@ public sealed class BuildingKind
 
     /// <summary>Spots of its own, beside those the base's layout gives the first kinds.</summary>
     public IReadOnlyList<Spot> Spots { get; init; } = Array.Empty<Spot>();
+
+    /// <summary>The clips it makes of its own (beside the game's shared ones), so the sound checks hear them too.</summary>
+    public IReadOnlyList<AudioClip> Sounds { get; init; } = Array.Empty<AudioClip>();
 
     public int LevelCount => Prices.Length;
 

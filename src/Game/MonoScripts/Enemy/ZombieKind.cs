@@ -1,4 +1,5 @@
 using DuskQuarry.Engine;
+using DuskQuarry.Engine.Audio;
 using ScriptableScripts;
 
 namespace MonoScripts.Enemy;
@@ -10,6 +11,8 @@ public sealed class ZombieKind
     public required string Name { get; init; }
     public required Template<Enemy> Template { get; init; }
     public required Zombie Stats { get; init; }
+    /// <summary>The clips it makes of its own (beside the game's shared ones), so the sound checks hear them too.</summary>
+    public IReadOnlyList<AudioClip> Sounds { get; init; } = Array.Empty<AudioClip>();
 
     public override string ToString() => Name;
 }
