@@ -71,6 +71,7 @@ public sealed class NightStress : Behaviour
                 var player = _scene.Player;
                 var health = player.GetComponent<PlayerController>()!;
                 health.MaxHealth = health.Health = 1_000_000_000;
+                HideHealthNumber();
                 player.transform.position = _scene.Home.transform.position + new Vector3(0f, 0f, 3f);
                 (_stage, _wait) = (2, 5);
                 break;
@@ -131,6 +132,14 @@ public sealed class NightStress : Behaviour
             if (slot.Standing()) TowersStanding++;
         }
         _scene.Part<NavigationPart>().Surface.BuildNavMesh();
+    }
+
+    // the HUD would read a billion: its bar stays (full, as the miner never tires here), the number goes
+    private void HideHealthNumber()
+    {
+        var hud = _scene.Part<UiPart>().Health;
+        if (hud.label.IsAlive()) hud.label.gameObject.SetActive(false);
+        hud.label = null;
     }
 
     private void TopUp()
