@@ -75,13 +75,8 @@ public static class MusicBank
         {
             var x = bars[bar];
             float t0 = bar * 8 * step;
-            var motif = Motifs[x.Motif];
-            for (int k = 0; k < 8; k++)
+            foreach (var (k, held, note) in Tune(x))
             {
-                if (motif[k] == Rest || motif[k] == Hold) continue;
-                int held = 1;
-                while (k + held < 8 && motif[k + held] == Hold) held++;
-                int note = Scale(x.Chord + motif[k] + x.Lift + 7);
                 Note(b, t0 + k * step, step * (held - 0.2f), Hz(note), 0.3f, Wave.Triangle, attack: 0.01f, release: 0.08f);
                 Note(b, t0 + k * step, step * (held - 0.2f), Hz(note) * 2f, 0.04f, Wave.Sine, attack: 0.02f, release: 0.06f);
             }
@@ -133,15 +128,8 @@ public static class MusicBank
             if (x.Pad)
                 foreach (int s in new[] { 0, 2, 4 })
                     Note(b, t0, 8 * step - 0.1f, Hz(Scale(x.Chord + s) - 12), 0.07f, Wave.Square, attack: 0.5f, release: 0.5f, sustain: 1f);
-            var motif = Motifs[x.Motif];
-            for (int k = 0; k < 8; k++)
-            {
-                if (motif[k] == Rest || motif[k] == Hold) continue;
-                int held = 1;
-                while (k + held < 8 && motif[k + held] == Hold) held++;
-                int note = Scale(x.Chord + motif[k] + x.Lift + 7);
+            foreach (var (k, held, note) in Tune(x))
                 Note(b, t0 + k * step, step * (held + 0.4f), Hz(note), 0.16f, Wave.Square, attack: 0.03f, release: 0.15f);
-            }
             if (x.Harp)
             {
                 Ping(b, t0, Hz(Scale(x.Chord + 7)), 0.18f, 0.5f);
@@ -157,6 +145,19 @@ public static class MusicBank
         }
         LowPass(b, 3000f);
         return Loop(b, length, 0.6f);
+    }
+
+    /// <summary>The bar's tune as notes: the step each starts on, the steps it is held for and its pitch.</summary>
+    private static IEnumerable<(int Step, int Held, int Note)> Tune(Bar x)
+    {
+        var motif = Motifs[x.Motif];
+        for (int k = 0; k < 8; k++)
+        {
+            if (motif[k] == Rest || motif[k] == Hold) continue;
+            int held = 1;
+            while (k + held < 8 && motif[k + held] == Hold) held++;
+            yield return (k, held, Scale(x.Chord + motif[k] + x.Lift + 7));
+        }
     }
 
     /// <summary>Folds what rings past the loop's end back onto its start and scales the loop to its peak.</summary>
