@@ -102,15 +102,7 @@ public static class SafeFile
             Directory.CreateDirectory(folder);
             // whatever sits under the temporary name (a leftover, a planted link) goes first, unfollowed
             RemoveEntry(temp);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                BeforeWrite?.Invoke(name);
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-            // a rename replaces a link at the target rather than following it
-            File.Move(temp, path, overwrite: true);
-            PosixFile.SyncFolder(folder);
+            WriteAndRename(temp, path, folder, name, content);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -119,6 +111,22 @@ public static class SafeFile
             TryRemove(temp);
             return false;
         }
+    }
+
+    /// <summary>
+    /// Writes content to a temporary file that must not exist yet, flushed to the disk, then renames it over
+    /// path: a rename replaces a link at the target rather than following it.
+    /// </summary>
+    private static void WriteAndRename(string temp, string path, string folder, string name, ReadOnlySpan<byte> content)
+    {
+        using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            BeforeWrite?.Invoke(name);
+            stream.Write(content);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+        PosixFile.SyncFolder(folder);
     }
 
     /// <summary>What sits at path, without following a link; where the system cannot tell a pipe or device, anything not a link or folder counts as plain.</summary>
@@ -143,14 +151,7 @@ public static class SafeFile
         string temp = Path.Combine(folder, $".{name}.{Guid.NewGuid():N}{TempSuffix}");
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                BeforeWrite?.Invoke(name);
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            PosixFile.SyncFolder(folder);
+            WriteAndRename(temp, path, folder, name, content);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
