@@ -22,7 +22,7 @@ public class AttemptRecorder : Behaviour
     private AttemptRecord? _current;
     private float _startedAt, _nightAt;
     private bool _night;
-    private int _lastGold;
+    private readonly ItemFlow _gold = new();
     private GameManager? _subscribed;
     private PlayerController? _watched;
     private readonly List<BuildingBase> _buildings = new();
@@ -178,20 +178,14 @@ public class AttemptRecorder : Behaviour
         if (_current != null && player.IsAlive()) _current.LowestHealth = Math.Min(_current.LowestHealth, Math.Max(0, player.Health));
     }
 
-    // the count comes as a new total; a rise is mining, a fall is spending
+    // a rise is mining, a fall is spending
     private void OnItemCountChange(ItemScriptable kind, int count)
     {
-        if (kind != gold) return;
-        int delta = count - _lastGold;
-        _lastGold = count;
+        int delta = _gold.Change(gold, kind, count);
         if (_current == null) return;
         if (delta > 0) _current.GoldMined += delta;
         else _current.GoldSpent -= delta;
     }
 
-    private void OnInventoryLoad()
-    {
-        var inventory = Inventory.current;
-        _lastGold = inventory.IsAlive() ? inventory.GetCount(gold) : 0;
-    }
+    private void OnInventoryLoad() => _gold.Settle(gold);
 }

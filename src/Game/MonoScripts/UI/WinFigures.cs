@@ -27,7 +27,7 @@ public class WinFigures : Behaviour
     private readonly Action<ItemScriptable, int> _onItemCountChange;
     private readonly Action _onInventoryLoad;
     private readonly BuildingBase.OnTakeDamage _onBuildingHealth;
-    private int _lastGold;
+    private readonly ItemFlow _gold = new();
     private float _startedAt;
 
     public WinFigures()
@@ -108,18 +108,12 @@ public class WinFigures : Behaviour
         if (label.IsAlive()) label.text = value;
     }
 
-    // the count comes as a new total; a rise is gold mined (spending lowers it)
+    // a rise is gold mined (spending lowers it)
     private void OnItemCountChange(ItemScriptable kind, int count)
     {
-        if (kind != gold) return;
-        int delta = count - _lastGold;
-        _lastGold = count;
+        int delta = _gold.Change(gold, kind, count);
         if (delta > 0) Mined += delta;
     }
 
-    private void OnInventoryLoad()
-    {
-        var inventory = Inventory.current;
-        _lastGold = inventory.IsAlive() ? inventory.GetCount(gold) : 0;
-    }
+    private void OnInventoryLoad() => _gold.Settle(gold);
 }
