@@ -15,14 +15,9 @@ namespace DuskQuarry.Content.Tests.Base;
 /// <summary>The kinds added after the first ones: the spike strip in the base, its save, and the runner.</summary>
 public sealed class NewKindsTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "dq-kinds-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchDataFolder _data = new("dq-kinds-");
 
-    public void Dispose()
-    {
-        StorageSystem.Flush();
-        World.Reset();
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
+    public void Dispose() => _data.Dispose();
 
     /// <summary>A started game with every barrier open.</summary>
     private static BaseSaveAndLoad Opened(SceneFixture f)
@@ -83,7 +78,7 @@ public sealed class NewKindsTests : IDisposable
     [Fact]
     public void ABaseWithTheNewKindsComesBackFromItsSaveAndASaveFromBeforeThemLoadsAsItWas()
     {
-        using (var f = new SceneFixture(dataFolder: _data))
+        using (var f = new SceneFixture(dataFolder: _data.Path))
         {
             var playerBase = Opened(f);
             // a base saved before the strips existed holds no record for them
@@ -97,7 +92,7 @@ public sealed class NewKindsTests : IDisposable
             Assert.False(SaveStore.Exists(Strip(playerBase, "S1").SaveKey));
         }
         StorageSystem.Flush();
-        using (var f = new SceneFixture(dataFolder: _data))
+        using (var f = new SceneFixture(dataFolder: _data.Path))
         {
             var playerBase = Opened(f);
             playerBase.Load();
@@ -112,7 +107,7 @@ public sealed class NewKindsTests : IDisposable
             f.Host.Step();
         }
         StorageSystem.Flush();
-        using (var f = new SceneFixture(dataFolder: _data))
+        using (var f = new SceneFixture(dataFolder: _data.Path))
         {
             var playerBase = Opened(f);
             playerBase.Load();

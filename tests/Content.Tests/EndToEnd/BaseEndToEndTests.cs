@@ -20,22 +20,17 @@ namespace DuskQuarry.Content.Tests.EndToEnd;
 /// </summary>
 public sealed class BaseEndToEndTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "dq-base-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchDataFolder _data = new("dq-base-e2e-");
 
     private static Vector2 Centre => new(Screen.width * 0.5f, Screen.height * 0.5f);
 
-    public void Dispose()
-    {
-        StorageSystem.Flush();
-        World.Reset();
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
+    public void Dispose() => _data.Dispose();
 
     [Fact]
     public void ABaseBoughtByFingerIsSavedByAWinFoundAfterARestartAndRestoredAfterALoss()
     {
         Wall wall;
-        using (var f = new SceneFixture(dataFolder: _data))
+        using (var f = new SceneFixture(dataFolder: _data.Path))
         {
             var scene = f.Scene;
             var bases = scene.Part<BasePart>();
@@ -93,7 +88,7 @@ public sealed class BaseEndToEndTests : IDisposable
 
         // a restarted program finds the base as it was won, and the next level has opened one more group
         StorageSystem.Flush();
-        using (var f = new SceneFixture(dataFolder: _data))
+        using (var f = new SceneFixture(dataFolder: _data.Path))
         {
             var scene = f.Scene;
             var bases = scene.Part<BasePart>().Base;
@@ -134,7 +129,7 @@ public sealed class BaseEndToEndTests : IDisposable
     public void GoldPaidIntoAnUnfinishedWallByStandingComesBackAfterAWinARestartAndALoss()
     {
         int price;
-        using (var f = new SceneFixture(dataFolder: _data))
+        using (var f = new SceneFixture(dataFolder: _data.Path))
         {
             var scene = f.Scene;
             var wall = scene.Part<BasePart>().Base.walls[0];
@@ -155,7 +150,7 @@ public sealed class BaseEndToEndTests : IDisposable
         }
 
         StorageSystem.Flush();
-        using (var f = new SceneFixture(dataFolder: _data))
+        using (var f = new SceneFixture(dataFolder: _data.Path))
         {
             var scene = f.Scene;
             var wall = scene.Part<BasePart>().Base.walls[0];
