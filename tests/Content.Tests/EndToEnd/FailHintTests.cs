@@ -24,15 +24,10 @@ public class FailHintTests
         var scene = f.Scene;
         var bases = scene.Part<BasePart>();
         var health = scene.Player.GetComponent<PlayerController>()!;
-        f.Host.Step(30);
-        f.Tap(scene.StartButton);
-        f.Host.Step(30);
+        f.StartGame();
         if (towerStands)
         {
-            f.Carry(scene.Data.buildingPrices.archerBuildingPrice.level_1.price);
-            f.Tap(bases.MenuParts.Defences);
-            f.Host.RunSeconds(0.6f);
-            f.Tap(SceneFixture.OpenPage()!.firstButton!);
+            f.BuyArcherTower();
             Assert.Contains(bases.Base.towers, t => t.Standing());
         }
         scene.TimeController.Night();

@@ -68,19 +68,9 @@ public class NightTests
         using var f = new SceneFixture();
         var scene = f.Scene;
         var bases = scene.Part<BasePart>();
-        f.Host.Step(30);
-        f.Tap(scene.StartButton);
-        f.Host.Step(30);
+        f.StartGame();
         // two archer towers bought from the build menu
-        for (int i = 0; i < 2; i++)
-        {
-            f.Carry(scene.Data.buildingPrices.archerBuildingPrice.level_1.price);
-            f.Tap(bases.MenuParts.Defences);
-            f.Host.RunSeconds(0.6f);
-            var page = SceneFixture.OpenPage();
-            Assert.NotNull(page);
-            f.Tap(page.firstButton!);
-        }
+        for (int i = 0; i < 2; i++) f.BuyArcherTower();
         Assert.Equal(2, bases.Base.towers.Count(t => t.Standing()));
         var first = scene.LevelRoot.GetChild(0).gameObject.name;
 

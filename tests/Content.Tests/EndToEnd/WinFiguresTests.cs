@@ -13,18 +13,9 @@ public class WinFiguresTests
     {
         using var f = new SceneFixture();
         var scene = f.Scene;
-        var bases = scene.Part<BasePart>();
-        f.Host.Step(30);
-        f.Tap(scene.StartButton);
-        f.Host.Step(30);
+        f.StartGame();
         float started = DuskQuarry.Engine.Time.time;
-        for (int i = 0; i < 2; i++)
-        {
-            f.Carry(scene.Data.buildingPrices.archerBuildingPrice.level_1.price);
-            f.Tap(bases.MenuParts.Defences);
-            f.Host.RunSeconds(0.6f);
-            f.Tap(SceneFixture.OpenPage()!.firstButton!);
-        }
+        for (int i = 0; i < 2; i++) f.BuyArcherTower();
         int carried = 2 * scene.Data.buildingPrices.archerBuildingPrice.level_1.price;
         int killed = 0;
         Action<MonoScripts.Enemy.Enemy> count = _ => killed++;

@@ -45,6 +45,25 @@ public sealed class SceneFixture : IDisposable
         Assert.True(Host.RunUntil(() => inventory.GetCount(Scene.Gold) >= count, 300));
     }
 
+    /// <summary>The title left with Start: the first level's day begins.</summary>
+    public void StartGame()
+    {
+        Host.Step(30);
+        Tap(Scene.StartButton);
+        Host.Step(30);
+    }
+
+    /// <summary>An archer tower bought as a player does: its price carried, Defences tapped, the page's first offer taken.</summary>
+    public void BuyArcherTower()
+    {
+        Carry(Scene.Data.buildingPrices.archerBuildingPrice.level_1.price);
+        Tap(Scene.Part<DuskQuarry.Content.Scene.Parts.BasePart>().MenuParts.Defences);
+        Host.RunSeconds(0.6f);
+        var page = OpenPage();
+        Assert.NotNull(page);
+        Tap(page.firstButton!);
+    }
+
     /// <summary>The store page now showing over the character, if any.</summary>
     public static StorePage? OpenPage()
     {
