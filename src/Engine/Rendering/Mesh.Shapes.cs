@@ -4,7 +4,9 @@ namespace DuskQuarry.Engine.Rendering;
 
 public sealed partial class Mesh
 {
-    private const int Segments = 24;
+    // 16 sides: at the sizes things are seen in a portrait window a rounder rim is not seen, and a
+    // software renderer's time goes on vertices (24 sides drew half again as many)
+    private const int Segments = 16;
     private static readonly object _cacheLock = new();
     private static Mesh? _box, _sphere, _lowSphere, _cylinder, _capsule, _plane, _cone;
     private static readonly Dictionary<float, Mesh> _rings = new();
@@ -12,7 +14,7 @@ public sealed partial class Mesh
     /// <summary>1 × 1 × 1 cube centred at the origin.</summary>
     public static Mesh Box() => Cached(ref _box, () => WithLowDetail(BuildBox(), BuildFarBox()));
     /// <summary>Sphere of diameter 1.</summary>
-    public static Mesh Sphere() => Cached(ref _sphere, () => WithLowDetail(BuildSphere("Sphere", Segments, 12), LowSphere()));
+    public static Mesh Sphere() => Cached(ref _sphere, () => WithLowDetail(BuildSphere("Sphere", Segments, 10), LowSphere()));
     /// <summary>Sphere of diameter 1 in a tenth of the triangles, faceted: for things drawn by the hundred.</summary>
     public static Mesh LowSphere() => Cached(ref _lowSphere, () => WithLowDetail(BuildSphere("Low Sphere", 8, 6), BuildSphere("Far Sphere", 6, 3)));
     /// <summary>Cylinder of diameter 1 and height 1 along Y, centred.</summary>
