@@ -36,6 +36,14 @@ public class MixingAudioDevice : SilentAudioDevice
         _owed = 0;
     }
 
+    // the source's voice in the mix, if it has one, follows what the source does
+    private void StopVoice(AudioSource s)
+    {
+        if (_keys.TryGetValue(s, out int k)) mixer.Stop(k);
+    }
+
+    private void Retune(AudioSource s, int k) => mixer.Set(k, Level(s), s.pitch, s.loop);
+
     private int KeyOf(AudioSource s)
     {
         if (!_keys.TryGetValue(s, out int k)) _keys[s] = k = ++_nextKey;
@@ -56,7 +64,7 @@ public class MixingAudioDevice : SilentAudioDevice
     public override void Stop(AudioSource source)
     {
         base.Stop(source);
-        if (_keys.TryGetValue(source, out int k)) mixer.Stop(k);
+        StopVoice(source);
     }
 
     public override void Pause(AudioSource source)
@@ -68,7 +76,7 @@ public class MixingAudioDevice : SilentAudioDevice
     public override void SourceChanged(AudioSource source)
     {
         base.SourceChanged(source);
-        if (_keys.TryGetValue(source, out int k)) mixer.Set(k, Level(source), source.pitch, source.loop);
+        if (_keys.TryGetValue(source, out int k)) Retune(source, k);
     }
 
     public override void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pitch)
@@ -96,7 +104,7 @@ public class MixingAudioDevice : SilentAudioDevice
     public override void MasterVolumeChanged(float masterVolume)
     {
         base.MasterVolumeChanged(masterVolume);
-        foreach (var (source, k) in _keys) mixer.Set(k, Level(source), source.pitch, source.loop);
+        foreach (var (source, k) in _keys) Retune(source, k);
     }
 
     public override void Release(AudioSource source)
@@ -108,7 +116,7 @@ public class MixingAudioDevice : SilentAudioDevice
     protected override void Finished(AudioSource source)
     {
         base.Finished(source);
-        if (_keys.TryGetValue(source, out int k)) mixer.Stop(k);
+        StopVoice(source);
     }
 
     public override void Update(float dt)
