@@ -85,7 +85,7 @@ internal static class GameHost
             if (replay == null) StorageSystem.Configure(folder);
             Log.Info($"Dusk Quarry {Application.version}: data in {folder}, seed {replay?.Seed ?? options.Seed}{(options.Bot ? ", bot" : "")}");
             if (held.TakenOver != null) Log.Info($"{FolderLock.FileName}: {held.TakenOver}");
-            if (replay != null && options.Headless) return RunReplay(replay);
+            if (replay != null && options.Headless) return RunReplay(replay, options.AudioOutPath);
             if (options.Levels.HasValue) return RunCampaign(options, folder);
             return options.Headless ? RunHeadless(options, folder) : WindowRunner.Run(options, folder, replay);
         }
@@ -126,8 +126,11 @@ internal static class GameHost
         return ExitCodes.Ok;
     }
 
-    private static int RunReplay(ReplayFile file)
+    private static int RunReplay(ReplayFile file, string? audioOutPath)
     {
+        // the recorded attempt's sound, as the headless game would write it
+        using var recording = audioOutPath != null ? AudioRecording.Open(audioOutPath) : null;
+        if (audioOutPath != null && recording == null) return ExitCodes.Failed;
         var playback = ReplayPlayback.Begin(file);
         // as fast as it can: the first differing digest already says where it parted
         while (!playback.Done && playback.PartedAt == null && !Application.quitRequested) playback.Step();

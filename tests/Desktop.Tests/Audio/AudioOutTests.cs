@@ -59,6 +59,18 @@ public class AudioOutTests : IDisposable
         Assert.True(SignalMeter.Rms(mix.AsSpan(5 * 22050, 30 * 22050)) > 0.01f, "the day is silent in the file");
     }
 
+    [Fact]
+    public void AHeadlessReplayWritesTheSoundOfTheRunItRecorded()
+    {
+        var (played, _, _) = Record("--bot", "--seconds", "20");
+        string replay = Directory.GetFiles(Path.Combine(_dir, "data", "replays"), "attempt-*").Single();
+        var (code, output) = DesktopRun.Start(_dir, "--headless", "--replay", replay, "--data-dir", "again", "--audio-out", "replayed.wav");
+        Assert.True(code == 0, output);
+
+        // the same frames from the same seed make the same sounds: the very same mix, sample for sample
+        Assert.Equal(played, WavWriter.Read(Path.Combine(_dir, "replayed.wav"), out _));
+    }
+
     [Theory]
     [InlineData(ExitCodes.BadOption, "--audio-out", "--audio-out", "x.wav")]
     [InlineData(ExitCodes.BadOption, "--audio-out", "--headless", "--audio-out", " ")]
