@@ -24,7 +24,7 @@ public sealed partial class Mesh
     /// <summary>1 × 1 square on XZ facing up.</summary>
     public static Mesh Plane() => Cached(ref _plane, BuildPlane);
     /// <summary>Cone with a base of diameter 1 at y = -0.5 and its tip at y = 0.5.</summary>
-    public static Mesh Cone() => Cached(ref _cone, BuildCone);
+    public static Mesh Cone() => Cached(ref _cone, () => WithLowDetail(BuildCone("Cone", Segments), BuildCone("Far Cone", 6)));
 
     /// <summary>Flat annulus on XZ facing up: outer diameter 1, inner diameter innerRatio (clamped to 0..0.99).</summary>
     public static Mesh Ring(float innerRatio = 0.9f)
@@ -122,22 +122,22 @@ public sealed partial class Mesh
         return b.Build("Far Box");
     }
 
-    private static Mesh BuildCone()
+    private static Mesh BuildCone(string name, int segments)
     {
         var b = new MeshBuilder();
         var slope = new Vector2(1f, 0.5f);
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
-            float a0 = 2 * MathF.PI * s / Segments, a1 = 2 * MathF.PI * (s + 1) / Segments, am = (a0 + a1) / 2;
+            float a0 = 2 * MathF.PI * s / segments, a1 = 2 * MathF.PI * (s + 1) / segments, am = (a0 + a1) / 2;
             var n0 = Around(a0, slope.X, slope.Y);
             var n1 = Around(a1, slope.X, slope.Y);
-            int i0 = b.Vertex(Around(a0, 0.5f, -0.5f), n0, new Vector2((float)s / Segments, 0));
-            int i1 = b.Vertex(Around(a1, 0.5f, -0.5f), n1, new Vector2((float)(s + 1) / Segments, 0));
-            int tip = b.Vertex(new Vector3(0, 0.5f, 0), Around(am, slope.X, slope.Y), new Vector2((s + 0.5f) / Segments, 1));
+            int i0 = b.Vertex(Around(a0, 0.5f, -0.5f), n0, new Vector2((float)s / segments, 0));
+            int i1 = b.Vertex(Around(a1, 0.5f, -0.5f), n1, new Vector2((float)(s + 1) / segments, 0));
+            int tip = b.Vertex(new Vector3(0, 0.5f, 0), Around(am, slope.X, slope.Y), new Vector2((s + 0.5f) / segments, 1));
             b.Triangle(i0, i1, tip);
         }
-        AddDisc(b, 0.5f, -0.5f, false);
-        return b.Build("Cone");
+        AddDisc(b, 0.5f, -0.5f, false, segments);
+        return b.Build(name);
     }
 
     private static Mesh BuildCapsule()
