@@ -67,8 +67,11 @@ public sealed class NewKindsTests : IDisposable
         Assert.Equal(away.GetComponent<EnemyHealth>()!.MaxHealth, away.GetComponent<EnemyHealth>()!.Health);
         Assert.Equal(full - 2, strip.Health);
 
-        // worn down, it falls like any building: its mark and its price are back
+        // worn down, it falls like any building: its mark and its price are back, and the night counts it lost
+        var figures = World.FindObjectOfType<MonoScripts.UI.WinFigures>()!;
+        int lost = figures.Lost;
         strip.Damage(strip.Health);
+        Assert.Equal(lost + 1, figures.Lost);
         Assert.False(strip.IsBuilded);
         Assert.True(strip.mark!.activeSelf);
         Assert.Equal(strip.price.price, strip.GetPrice());

@@ -67,6 +67,9 @@ public class BaseSaveAndLoad : Behaviour
         _gameManager = null;
     }
 
+    /// <summary>Adds every building of the base, of whatever kind, hidden ones too, to into.</summary>
+    public void GetBuildings(List<BuildingBase> into) => gameObject.GetComponentsInChildren(true, into);
+
     /// <summary>Loads every building shown now; hidden ones keep their state.</summary>
     public void Load()
     {

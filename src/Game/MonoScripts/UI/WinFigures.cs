@@ -57,13 +57,8 @@ public class WinFigures : Behaviour
         Inventory.onLoad += _onInventoryLoad;
         OnInventoryLoad();
         if (!playerBase.IsAlive()) return;
-        foreach (var slot in playerBase.towers)
-        {
-            if (slot.archerTower.IsAlive()) _buildings.Add(slot.archerTower);
-            if (slot.cannonTower.IsAlive()) _buildings.Add(slot.cannonTower);
-        }
-        _buildings.AddRange(playerBase.walls);
-        _buildings.AddRange(playerBase.fences);
+        // every kind, so a worn-out spike strip is a loss as a fallen wall is
+        playerBase.GetBuildings(_buildings);
         foreach (var building in _buildings) building.onHealthChange += _onBuildingHealth;
     }
 
