@@ -74,16 +74,7 @@ public class HeadlessRunTests : IDisposable
     public async System.Threading.Tasks.Task ASignalEndsTheRunLikeClosingTheWindowWithTheSavesWritten(string signal)
     {
         if (!OperatingSystem.IsLinux()) return;
-        var info = new System.Diagnostics.ProcessStartInfo("dotnet")
-        {
-            WorkingDirectory = _dir,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "DuskQuarry.Desktop.dll"));
-        foreach (var a in new[] { "--headless", "--demo", "--frames", "10000000", "--data-dir", "data" }) info.ArgumentList.Add(a);
-        using var p = System.Diagnostics.Process.Start(info)!;
+        using var p = System.Diagnostics.Process.Start(LongDemo())!;
         var stderr = p.StandardError.ReadToEndAsync();
         string? line;
         var output = new System.Text.StringBuilder();
@@ -128,6 +119,18 @@ public class HeadlessRunTests : IDisposable
     // a headless demo that runs until it is signalled, started once its scene is up
     private System.Diagnostics.Process StartLong()
     {
+        var p = System.Diagnostics.Process.Start(LongDemo())!;
+        _ = p.StandardError.ReadToEndAsync();
+        string? line;
+        while ((line = p.StandardOutput.ReadLine()) != null && !line.Contains("scene: demo")) { }
+        // drained from here on, so a full pipe never stalls it
+        _ = p.StandardOutput.ReadToEndAsync();
+        return p;
+    }
+
+    // a headless demo that runs until it is signalled, its output and errors piped back
+    private System.Diagnostics.ProcessStartInfo LongDemo()
+    {
         var info = new System.Diagnostics.ProcessStartInfo("dotnet")
         {
             WorkingDirectory = _dir,
@@ -137,13 +140,7 @@ public class HeadlessRunTests : IDisposable
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "DuskQuarry.Desktop.dll"));
         foreach (var a in new[] { "--headless", "--demo", "--frames", "10000000", "--data-dir", "data" }) info.ArgumentList.Add(a);
-        var p = System.Diagnostics.Process.Start(info)!;
-        _ = p.StandardError.ReadToEndAsync();
-        string? line;
-        while ((line = p.StandardOutput.ReadLine()) != null && !line.Contains("scene: demo")) { }
-        // drained from here on, so a full pipe never stalls it
-        _ = p.StandardOutput.ReadToEndAsync();
-        return p;
+        return info;
     }
 
     private static void End(System.Diagnostics.Process p, string signal)
