@@ -43,6 +43,8 @@ public sealed class HeavyNightBench : IBenchmark
         System.Console.WriteLine(stats.Report());
         System.Console.WriteLine($"warm-up of {warmFrames} frames {warmSeconds:F1} s; a measured frame's phases: " +
                                  string.Join(", ", FramePhases.Names.Select((name, i) => $"{name} {FramePhases.Milliseconds(i) / frames:F2} ms")));
+        System.Console.WriteLine("bytes a measured frame allocates, by phase: " +
+                                 string.Join(", ", FramePhases.Names.Select((name, i) => $"{name} {FramePhases.Bytes[i] / frames}")));
         System.Console.WriteLine($"towers standing {stress.TowersStanding}, zombies alive on average {alive / (double)frames:F0}, " +
                                  $"projectiles in flight {flying / (double)frames:F1}, zombies killed {stress.Killed - killedBefore}; " +
                                  $"pooled copies {pooledBefore} after warm-up, {DuskQuarry.Engine.Pooling.Pool.Count} at the end");
