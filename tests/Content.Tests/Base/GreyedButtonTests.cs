@@ -23,9 +23,7 @@ public class GreyedButtonTests
     {
         using var f = new SceneFixture();
         var scene = f.Scene;
-        f.Host.Step(30);
-        f.Tap(scene.StartButton);
-        f.Host.Step(30);
+        f.StartGame();
         var bases = scene.Part<BasePart>();
         if (stage == Stage.EveryFenceStands)
             foreach (var barrier in bases.Barriers) barrier.OnLevelLoad(100);

@@ -15,9 +15,7 @@ public class PurchaseMarkerTests
     {
         using var f = new SceneFixture();
         var scene = f.Scene;
-        f.Host.Step(30);
-        f.Tap(scene.StartButton);
-        f.Host.Step(30);
+        f.StartGame();
         var bases = scene.Part<BasePart>();
         var marker = bases.Menu.marker!;
         Assert.Null(marker.Target);
