@@ -103,6 +103,30 @@ public class PlayerHealthTests
     }
 
     [Fact]
+    public void Bites_frame_after_frame_allocate_nothing_once_warm_and_the_bar_still_ends_at_the_health()
+    {
+        _player.MaxHealth = 1000;
+        _player.ResetHealth();
+        _gm.StartGame();
+        void Bites(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                _player.Damage(1);
+                _player.Damage(1);
+                _host.Step();
+            }
+        }
+        Bites(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Bites(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        _host.RunSeconds(0.6f);
+        Assert.Equal((780, 1f), (_player.Health, BarAlpha));
+        Assert.Equal(0.78f, _player.healthBarSlider!.value, 4);
+    }
+
+    [Fact]
     public void Death_takes_control_mining_and_the_bow_away_and_a_later_hit_repeats_that_without_a_damage_report()
     {
         _gm.StartGame();

@@ -35,6 +35,10 @@ public class PlayerController : Behaviour, IDamageable
     public int MaxHealth { get => (int)Life.Max; internal set => Life.Max = value; }
 
     private GameManager? _subscribed;
+    // the bar's fade and fill run here, frame by frame: a crowd bites many times a second, and a tween
+    // per bite allocated its closures and delegates each time
+    private BarMotion _barAlpha = new(0f, BarFadeDuration);
+    private BarMotion _barFill = new(0f, BarFadeDuration);
 
     public void RegisterOnDamageable(Action callback) => onDamage += callback;
 
@@ -96,16 +100,15 @@ public class PlayerController : Behaviour, IDamageable
     public void UpdateHealthBar()
     {
         bool hurt = Health > 0 && Health != MaxHealth;
-        if (healthBar.IsAlive())
-        {
-            Tween.Kill(healthBar);
-            healthBar.TweenFade(hurt ? 1f : 0f, BarFadeDuration);
-        }
-        if (healthBarSlider.IsAlive())
-        {
-            Tween.Kill(healthBarSlider);
-            healthBarSlider.TweenValue(MaxHealth > 0 ? (float)Health / MaxHealth : 0f, BarFadeDuration);
-        }
+        if (healthBar.IsAlive()) _barAlpha.Start(healthBar.alpha, hurt ? 1f : 0f);
+        if (healthBarSlider.IsAlive()) _barFill.Start(healthBarSlider.value, MaxHealth > 0 ? (float)Health / MaxHealth : 0f);
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        if (_barAlpha.Running && healthBar.IsAlive()) healthBar.alpha = _barAlpha.Step(dt);
+        if (_barFill.Running && healthBarSlider.IsAlive()) healthBarSlider.value = _barFill.Step(dt);
     }
 
     public void OnStart()
@@ -123,11 +126,7 @@ public class PlayerController : Behaviour, IDamageable
             var flat = new Vector3(d.X, 0f, d.Z);
             if (!MathX.IsZero(flat)) transform.TweenRotateQuaternion(MathX.LookRotation(flat, Vector3.UnitY), FaceCameraDuration);
         }
-        if (healthBar.IsAlive())
-        {
-            Tween.Kill(healthBar);
-            healthBar.TweenFade(0f, BarFadeDuration);
-        }
+        if (healthBar.IsAlive()) _barAlpha.Start(healthBar.alpha, 0f);
     }
 
     public void TimeControllerOnOnSetDay()

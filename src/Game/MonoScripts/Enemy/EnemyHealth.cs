@@ -95,8 +95,8 @@ public class EnemyHealth : Behaviour, IDamageable
         bar.alpha = 0f;
         _healthBarSlider = bar.GetComponentInChildren<Slider>(true);
         if (_healthBarSlider != null) _healthBarSlider.value = 1f;
-        _alpha = new BarMotion(0f);
-        _fill = new BarMotion(1f);
+        _alpha = new BarMotion(0f, BarSeconds);
+        _fill = new BarMotion(1f, BarSeconds);
         _despawnBarWhenFaded = false;
     }
 
@@ -215,30 +215,5 @@ public class EnemyHealth : Behaviour, IDamageable
         _healthBar = null;
         _healthBarSlider = null;
         _despawnBarWhenFaded = false;
-    }
-
-    /// <summary>One value easing from where it stands to a goal over the bar's half second.</summary>
-    private struct BarMotion(float value)
-    {
-        private float _from = value;
-        private float _to = value;
-        private float _time = BarSeconds;
-
-        public readonly bool Running => _time < BarSeconds;
-
-        public void Start(float from, float to)
-        {
-            _from = from;
-            _to = to;
-            _time = 0f;
-        }
-
-        public void Stop() => _time = BarSeconds;
-
-        public float Step(float dt)
-        {
-            _time = MathF.Min(_time + dt, BarSeconds);
-            return MathX.LerpUnclamped(_from, _to, EaseFunctions.Evaluate(Ease.OutQuad, _time / BarSeconds));
-        }
     }
 }
