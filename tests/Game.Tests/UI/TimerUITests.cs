@@ -147,6 +147,28 @@ public class TimerUITests
     }
 
     [Fact]
+    public void Night_falling_while_the_day_banner_shows_or_before_the_first_tick_leaves_only_the_night_banner()
+    {
+        var ui = Started();
+        _time.PlayTimer(100f);
+        _host.RunSeconds(0.7f);
+        Assert.True(ui.dayText!.gameObject.activeSelf);
+        _time.Night();
+        Assert.False(ui.dayText.gameObject.activeSelf);
+        Assert.True(ui.nightText!.gameObject.activeSelf);
+        _host.RunSeconds(3.6f);
+        Assert.False(ui.nightText.gameObject.activeSelf);
+        Assert.Equal(StartY, Y(ui), 3);
+
+        var early = Started();
+        _time.Night();
+        _time.PlayTimer(100f);
+        _host.RunSeconds(0.7f);
+        Assert.False(early.dayText!.gameObject.activeSelf);
+        Assert.True(early.nightText!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_day_within_a_second_of_night_ends_with_the_blood_moon_faded_out_and_hidden_and_the_dial_emptied()
     {
         var ui = Started();

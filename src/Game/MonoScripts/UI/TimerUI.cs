@@ -47,6 +47,9 @@ public class TimerUI : Behaviour
     internal Tween? _bit;
 
     private Action? _hideBloodMoon;
+    // one banner at a time: a night falling while the day's banner shows takes its place
+    private Tween? _bannerShow;
+    private Text? _bannerShown;
     private Action? _hideDayText;
     private Action? _hideNightText;
 
@@ -85,6 +88,8 @@ public class TimerUI : Behaviour
 
     public void OnSetNight()
     {
+        // the first day's banner is for a day that began as a day: a night that came first keeps it away
+        _isFirstCall = false;
         if (bloodMoonImage.IsAlive())
         {
             bloodMoonImage.gameObject.SetActive(true);
@@ -114,6 +119,11 @@ public class TimerUI : Behaviour
     private void ShowBanner(Text? banner, Action hide)
     {
         if (!banner.IsAlive()) return;
+        if (_bannerShow != null && _bannerShow.IsActive && !ReferenceEquals(_bannerShown, banner))
+        {
+            _bannerShow.Kill();
+            Hide(_bannerShown);
+        }
         var bannerTransform = banner.transform;
         banner.gameObject.SetActive(true);
         bannerTransform.localScale = Vector3.Zero;
@@ -133,6 +143,8 @@ public class TimerUI : Behaviour
             show.Append(bannerTransform.TweenScale(0f, BannerScaleSeconds));
         }
         show.OnComplete(hide);
+        _bannerShow = show;
+        _bannerShown = banner;
     }
 
     private void HideBloodMoon()
