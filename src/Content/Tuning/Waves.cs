@@ -57,7 +57,7 @@ public static class Waves
         {
             new[] { P(0, Runner, 2, 0.5f), P(0, Small, 4, 1.2f), C(1, Small, 3, 1.2f) },
             new[] { P(2, Runner, 3, 0.5f), P(2, Small, 3, 1f), P(3, Small, 3, 1f), C(0, Large, 1, 2.8f) },
-            new[] { P(2, Runner, 3, 0.5f), P(2, Small, 3, 0.8f), C(1, Large, 3, 0.3f, 3.5f), C(1, Small, 3, 0.3f) },
+            new[] { P(2, Runner, 3, 0.5f), P(2, Small, 3, 0.8f), C(1, Large, 4, 0.3f, 3.5f), C(1, Small, 1, 0.3f) },
         },
         // the pines hide them until they are close; four waves, more small ones round the flanks
         [FrostLevel.Name] = new[]
@@ -65,7 +65,7 @@ public static class Waves
             new[] { P(0, Runner, 2, 0.5f), P(0, Small, 4, 1f), C(1, Small, 4, 1f) },
             new[] { P(2, Runner, 2, 0.5f), P(2, Small, 3, 0.8f), P(3, Small, 3, 0.8f), C(1, Large, 2, 1.6f) },
             new[] { P(2, Runner, 2, 0.5f), P(2, Small, 4, 0.8f), C(1, Small, 4, 0.8f) },
-            new[] { P(2, Small, 3, 0.6f), C(1, Large, 3, 0.3f, 4f), C(1, Runner, 4, 0.2f) },
+            new[] { P(2, Small, 3, 0.6f), C(1, Large, 4, 0.3f, 4f), C(1, Runner, 4, 0.2f) },
         },
         // the last level: five ways in, a scout among the pillars by day, crowds from the flanks and a pack of
         // large ones to end it
@@ -75,7 +75,7 @@ public static class Waves
             new[] { P(1, Runner, 2, 0.5f), P(3, Small, 5, 0.5f), P(0, Small, 5, 0.5f), C(4, Large, 2, 1.6f) },
             new[] { P(4, Runner, 2, 0.5f), P(4, Small, 6, 0.5f), P(0, Small, 6, 0.5f), C(2, Small, 3, 0.7f) },
             new[] { P(0, Runner, 2, 0.5f), P(0, Small, 4, 0.6f), C(3, Large, 2, 1.5f) },
-            new[] { P(0, Small, 3, 0.6f), C(2, Large, 4, 0.3f, 4f), C(2, Runner, 4, 0.2f) },
+            new[] { P(0, Small, 3, 0.6f), C(2, Large, 4, 0.3f, 4f), C(2, Runner, 3, 0.5f) },
         },
     };
 

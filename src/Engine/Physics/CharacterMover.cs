@@ -16,6 +16,10 @@ public class CharacterMover : Collider
     private const int ResolvePasses = 4;
     /// <summary>A convex contact that leaves less than this share of the move slides round instead.</summary>
     private const float SnagShare = 0.7f;
+    /// <summary>How far a mover shut in by a solid that appeared on it is looked for a free spot.</summary>
+    private const float MaxUnwedge = 4f;
+    private const int UnwedgeRingSteps = 40;
+    private const int UnwedgeDirections = 16;
 
     private readonly List<WorldShape> _near = new(16);
     private Vector3 _remaining;
@@ -56,14 +60,15 @@ public class CharacterMover : Collider
             displacement = Vector3.Zero;
         }
         var start = transform.position;
-        GatherNear(start, displacement);
+        GatherNear(start, displacement, 0f);
+        var unwedged = Unwedge(start, displacement);
         float r = Radius;
         float len = displacement.Length();
         float maxStep = MathF.Max(r * 0.5f, 0.01f);
         if (len / maxStep > MaxSubsteps) maxStep = len / MaxSubsteps;
 
         var flags = CollisionFlags.None;
-        var pos = start;
+        var pos = unwedged;
         _remaining = displacement;
         Resolve(ref pos, ref flags);
         for (int i = 0; i < MaxSubsteps && !MathX.IsZero(_remaining); i++)
@@ -83,12 +88,12 @@ public class CharacterMover : Collider
     }
 
     /// <summary>Solid shapes that the whole move could reach.</summary>
-    private void GatherNear(Vector3 start, Vector3 displacement)
+    private void GatherNear(Vector3 start, Vector3 displacement, float reach)
     {
         _near.Clear();
         var a = ShapeAt(start);
         var b = ShapeAt(start + displacement);
-        var pad = new Vector3(Radius + skinWidth + 0.05f);
+        var pad = new Vector3(Radius + skinWidth + 0.05f + reach);
         var min = Vector3.Min(a.Min, b.Min) - pad;
         var max = Vector3.Max(a.Max, b.Max) + pad;
         int layer = gameObject.layer;
@@ -103,6 +108,95 @@ public class CharacterMover : Collider
             var s = c.ComputeShape();
             if (s.AabbOverlaps(min, max)) _near.Add(s);
         }
+    }
+
+    /// <summary>
+    /// A solid that became enabled on the capsule (a building finished beside it) leaves it sunk in; the
+    /// slide would only trade it between that solid and its neighbours. Put it on the nearest free spot
+    /// first, at the same height: out through a face of what it is sunk in, else the closest free spot
+    /// on rings round it.
+    /// </summary>
+    private Vector3 Unwedge(Vector3 pos, Vector3 displacement)
+    {
+        if (Free(pos)) return pos;
+        GatherNear(pos, displacement, MaxUnwedge);
+        var best = pos;
+        float bestDistance = float.PositiveInfinity;
+        for (int i = 0; i < _near.Count; i++)
+        {
+            var me = ShapeAt(pos);
+            if (!Contact(me, _near[i], out var n, out float gap, out _) || gap >= -skinWidth || IsGround(n)) continue;
+            for (int face = 0; face < 4; face++)
+            {
+                var exit = FaceExit(pos, _near[i], face);
+                float d = exit.Length();
+                if (d < bestDistance && d <= MaxUnwedge && Free(pos + exit))
+                {
+                    best = pos + exit;
+                    bestDistance = d;
+                }
+            }
+        }
+        if (float.IsPositiveInfinity(bestDistance))
+        {
+            for (int ring = 1; ring <= UnwedgeRingSteps && float.IsPositiveInfinity(bestDistance); ring++)
+            {
+                float d = MaxUnwedge * ring / UnwedgeRingSteps;
+                for (int k = 0; k < UnwedgeDirections; k++)
+                {
+                    float a = MathF.Tau * k / UnwedgeDirections;
+                    var at = pos + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * d;
+                    if (!Free(at)) continue;
+                    best = at;
+                    bestDistance = d;
+                    break;
+                }
+            }
+            if (float.IsPositiveInfinity(bestDistance))
+                Log.Warning($"CharacterMover on '{name}' is shut in at {pos} with no free spot within {MaxUnwedge} m");
+        }
+        GatherNear(best, displacement, 0f);
+        return best;
+    }
+
+    // the level move that takes the capsule just clear of one side of a shape (a box's four upright
+    // faces; a round shape straight away from it, or round it four ways when dead centre)
+    private Vector3 FaceExit(Vector3 pos, in WorldShape other, int face)
+    {
+        float clear = Radius + MathF.Max(skinWidth, 0f) * 0.5f;
+        var c = ShapeAt(pos).Center;
+        if (other.Kind == ShapeKind.Round)
+        {
+            var flat = c - other.Center;
+            flat.Y = 0f;
+            float at = flat.Length();
+            var dir = at > 1e-4f && face == 0 ? flat / at : new Vector3(face == 1 ? 1 : face == 3 ? -1 : 0, 0, face == 0 ? 1 : face == 2 ? -1 : 0);
+            float along = Vector3.Dot(flat, dir);
+            return dir * MathF.Max(other.Radius + clear - along, 0f);
+        }
+        var local = other.ToLocal(c);
+        var h = other.Half;
+        var axis = face switch { 0 => Vector3.UnitX, 1 => -Vector3.UnitX, 2 => Vector3.UnitZ, _ => -Vector3.UnitZ };
+        float reach = (face < 2 ? h.X : h.Z) + clear - Vector3.Dot(local, axis);
+        var world = other.DirToWorld(axis);
+        world.Y = 0f;
+        if (MathX.IsZero(world)) return Vector3.Zero;
+        return Vector3.Normalize(world) * MathF.Max(reach, 0f);
+    }
+
+    private bool IsGround(Vector3 normal) => normal.Y >= MathF.Cos(Math.Clamp(slopeLimit, 0f, 90f) * MathX.Deg2Rad) - 1e-4f;
+
+    // sunk into nothing deeper than the skin (the ground it stands on may be touched)
+    private bool Free(Vector3 pos)
+    {
+        var me = ShapeAt(pos);
+        float skin = MathF.Max(skinWidth, 0f);
+        for (int i = 0; i < _near.Count; i++)
+        {
+            if (!Contact(me, _near[i], out var n, out float gap, out _)) continue;
+            if (gap < -skin && !(IsGround(n) && gap > -2f * skin - 1e-3f)) return false;
+        }
+        return true;
     }
 
     /// <summary>Pushes out of what the capsule overlaps and slides the rest of the move along it.</summary>

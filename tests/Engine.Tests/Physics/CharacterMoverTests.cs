@@ -61,6 +61,48 @@ public class CharacterMoverTests
         Assert.Equal(CollisionFlags.Sides, mover.Move(Vector3.UnitZ * 0.1f) & CollisionFlags.Sides);
     }
 
+    public static TheoryData<string> RisingBuildings => new() { "hugging its side", "over its middle", "with a rock on the short way out" };
+
+    // A building that becomes solid on a standing mover must not shut him in: the next move puts him
+    // clear of it, by the shortest way that is free, and he walks off.
+    [Theory]
+    [MemberData(nameof(RisingBuildings))]
+    public void A_building_enabled_over_a_standing_mover_pushes_him_clear_and_he_can_walk_away(string where)
+    {
+        var host = new HeadlessHost(frameTime: 1f / 60f);
+        Ground();
+        var mover = Mover(Vector3.Zero);
+        var building = where switch
+        {
+            "hugging its side" => Shapes.Box(new Vector3(0.8f, 1.5f, 0), new Vector3(1f, 3f, 1f), layer: TestLayers.Building),
+            "over its middle" => Shapes.Box(new Vector3(0.3f, 1.5f, 0.2f), new Vector3(2f, 3f, 3f), layer: TestLayers.Building),
+            _ => Shapes.Box(new Vector3(0.5f, 1.5f, 0.3f), new Vector3(2f, 3f, 2.6f), layer: TestLayers.Building),
+        };
+        if (where == "with a rock on the short way out")
+            Shapes.Box(new Vector3(-1.6f, 1.5f, 0), new Vector3(1f, 3f, 6f), layer: TestLayers.Building, name: "rock");
+        building.enabled = false;
+        host.Step();
+        mover.Move(-Vector3.UnitY * 0.1f);
+        building.enabled = true;
+        host.Step();
+
+        mover.Move(-Vector3.UnitY * 0.1f);
+        var clear = mover.transform.position;
+        foreach (float y in new[] { 0.55f, 1f, 1.5f })
+            Assert.True(DuskQuarry.Engine.Physics.Physics.OverlapSphere(clear + new Vector3(0, y, 0), 0.49f, 1 << TestLayers.Building).Length == 0, $"still inside at {clear}");
+        Assert.Equal(0f, clear.Y, 2);
+
+        // away from the building, along the way he was put out
+        var away = new Vector3(clear.X, 0, clear.Z);
+        away = MathX.IsZero(away) ? Vector3.UnitX : Vector3.Normalize(away);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            host.Step();
+            mover.Move(away * 3f / 60f - Vector3.UnitY * 0.05f);
+        }
+        Assert.InRange(Vector3.Distance(mover.transform.position, clear), 2.9f, 3.01f);
+    }
+
     [Fact]
     public void A_mover_slides_along_a_wall_it_meets_at_an_angle()
     {
