@@ -20,7 +20,8 @@ public class HutViewTests
         var hutPos = hut.transform.position;
 
         // just beyond the hut as the camera looks, where walking left off the deck and then down ends up
-        f.Scene.Player.transform.position = hutPos + new Vector3(0f, 0f, 1.5f);
+        // (clear of the hut's own collider, which a miner put inside is pushed out of)
+        f.Scene.Player.transform.position = hutPos + new Vector3(0f, 0f, 2.9f);
         f.Host.RunSeconds(2f);
         Assert.True(hut.IsHiding());
         Assert.Equal(hut.fadedAlpha, walls.GetEffectiveColor(Shader.ColorId).a, 3);
