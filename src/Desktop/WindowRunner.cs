@@ -38,6 +38,7 @@ internal static class WindowRunner
             return ExitCodes.Failed;
         }
         RaylibLog.Install();
+        NativeHeap.KeepFreedMemory();
         // the window's surface is made once: multisampling comes with High quality, from the start after it is chosen
         var settings = GameSettings.Load(folder);
         // a replay's screen is the recorded one, so its window keeps that size

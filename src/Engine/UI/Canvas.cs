@@ -168,26 +168,45 @@ public sealed class Canvas : Behaviour
     public static void GetDrawOrder(List<Canvas> results)
     {
         results.Clear();
+        int n = 0;
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (c.IsSortingRoot && c.gameObject.activeInHierarchy) results.Add(c);
+            if (!c.IsSortingRoot || !c.gameObject.activeInHierarchy) continue;
+            if (n == _drawKeys.Length) Array.Resize(ref _drawKeys, n * 2);
+            // each key once: walking up to the root canvas inside the comparison cost a crowd of bars
+            // (hundreds of world canvases) thousands of hierarchy walks a frame
+            _drawKeys[n++] = new DrawKey(c.rootCanvas.renderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0, c.effectiveSortingOrder, c);
         }
-        results.Sort(CompareDraw);
+        Array.Sort(_drawKeys, 0, n, DrawKeyOrder.Instance);
+        for (int i = 0; i < n; i++)
+        {
+            results.Add(_drawKeys[i].Canvas);
+            _drawKeys[i] = default;
+        }
     }
 
-    private static readonly Comparison<Canvas> CompareDraw = (a, b) =>
+    private readonly record struct DrawKey(int Overlay, int Order, Canvas Canvas);
+
+    private static DrawKey[] _drawKeys = new DrawKey[64];
+
+    private sealed class DrawKeyOrder : IComparer<DrawKey>
     {
-        int sa = a.rootCanvas.renderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
-        int sb = b.rootCanvas.renderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
-        if (sa != sb) return sa.CompareTo(sb);
-        int c = a.effectiveSortingOrder.CompareTo(b.effectiveSortingOrder);
-        if (c != 0) return c;
-        // a nested overriding canvas with the same order still draws over its parent
-        if (a.transform.IsChildOf(b.transform) && a != b) return 1;
-        if (b.transform.IsChildOf(a.transform) && a != b) return -1;
-        return a.CreationIndex.CompareTo(b.CreationIndex);
-    };
+        public static readonly DrawKeyOrder Instance = new();
+
+        public int Compare(DrawKey a, DrawKey b)
+        {
+            if (a.Overlay != b.Overlay) return a.Overlay.CompareTo(b.Overlay);
+            int c = a.Order.CompareTo(b.Order);
+            if (c != 0) return c;
+            var ca = a.Canvas; var cb = b.Canvas;
+            if (ca == cb) return 0;
+            // a nested overriding canvas with the same order still draws over its parent
+            if (ca.transform.IsChildOf(cb.transform)) return 1;
+            if (cb.transform.IsChildOf(ca.transform)) return -1;
+            return ca.CreationIndex.CompareTo(cb.CreationIndex);
+        }
+    }
 
     /// <summary>
     /// Fills results with the active graphics of this canvas layer in draw order (parents before
