@@ -47,6 +47,9 @@ internal static class NavigationSystem
 
     internal static IReadOnlyList<NavMeshAgent> Agents => _agents.Closed();
 
+    /// <summary>The pairs the last step weighed for separation (its tests read this).</summary>
+    internal static int SeparationPairs => _pairCount;
+
     internal static void Register(NavMeshAgent a) => _agents.Add(a);
 
     internal static void Unregister(NavMeshAgent a) => _agents.Remove(a);
@@ -269,15 +272,23 @@ internal static class NavigationSystem
                 for (int z = Math.Max(0, bz - 1); z <= Math.Min(bh - 1, bz + 1) && _neighbours[i] < MaxSeparationNeighbours; z++)
                 for (int x = Math.Max(0, bx - 1); x <= Math.Min(bw - 1, bx + 1) && _neighbours[i] < MaxSeparationNeighbours; x++)
                 {
-                    // a bucket lists its agents from the highest index down: past i there are only pairs already taken
-                    for (int j = _head[z * bw + x]; j > i && _neighbours[i] < MaxSeparationNeighbours; j = _next[j])
+                    // a bucket lists its agents from the highest index down: past i there are only pairs already taken.
+                    // An agent whose neighbours are full leaves its bucket's list, so a pile of agents on one
+                    // spot costs a walk over those with room, not over the whole pile for every agent in it
+                    int b = z * bw + x;
+                    int prev = -1;
+                    for (int j = _head[b]; j > i && _neighbours[i] < MaxSeparationNeighbours; j = _next[j])
                     {
-                        // only a pair that the rounds' pushes could bring together is weighed, and only while both have room
-                        if (_neighbours[j] >= MaxSeparationNeighbours) continue;
+                        // only a pair that the rounds' pushes could bring together is weighed
                         float reach = (_radius[i] + _radius[j]) * 1.5f;
-                        if (Vector2.DistanceSquared(pi, _pos[j]) >= reach * reach) continue;
+                        if (Vector2.DistanceSquared(pi, _pos[j]) >= reach * reach) { prev = j; continue; }
                         _neighbours[i]++;
-                        _neighbours[j]++;
+                        if (++_neighbours[j] >= MaxSeparationNeighbours)
+                        {
+                            if (prev < 0) _head[b] = _next[j];
+                            else _next[prev] = _next[j];
+                        }
+                        else prev = j;
                         if (_pairCount == _pairA.Length)
                         {
                             Array.Resize(ref _pairA, _pairCount * 2);

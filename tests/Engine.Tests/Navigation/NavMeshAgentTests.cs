@@ -194,6 +194,46 @@ public class NavMeshAgentTests
         }
     }
 
+    [Theory]
+    [InlineData(1, 9)]
+    [InlineData(2, 60)]
+    [InlineData(3, 200)]
+    public void A_dense_pile_weighs_each_agent_against_the_first_few_in_reach_with_room(int seed, int count)
+    {
+        var host = new HeadlessHost();
+        var surface = Surface();
+        var grid = surface.Grid!;
+        // all in one separation bucket (a little over a diameter of the widest agent), the buckets
+        // around it empty: each agent is weighed against the later ones from the last down
+        const float widest = 0.5f;
+        float bucket = 2.2f * widest;
+        var centre = new Vector3(grid.MinX + bucket * 10.5f, 0f, grid.MinZ + bucket * 10.5f);
+        var random = new Random(seed);
+        var at = new Vector3[count];
+        var radius = new float[count];
+        for (int i = 0; i < count; i++)
+        {
+            at[i] = centre + new Vector3((random.NextSingle() - 0.5f) * 0.6f * bucket, 0f, (random.NextSingle() - 0.5f) * 0.6f * bucket);
+            radius[i] = i == 0 ? widest : 0.05f + random.NextSingle() * 0.45f;
+            Agent(at[i]).radius = radius[i];
+        }
+        host.Step();
+
+        int cap = NavigationSystem.MaxSeparationNeighbours;
+        var taken = new int[count];
+        int pairs = 0;
+        for (int i = 0; i < count; i++)
+        for (int j = count - 1; j > i && taken[i] < cap; j--)
+        {
+            float reach = (radius[i] + radius[j]) * 1.5f;
+            if (taken[j] >= cap || MathX.HorizontalDistanceSqr(at[i], at[j]) >= reach * reach) continue;
+            taken[i]++;
+            taken[j]++;
+            pairs++;
+        }
+        Assert.Equal(pairs, NavigationSystem.SeparationPairs);
+    }
+
     [Fact]
     public void An_agent_off_the_mesh_cannot_plan()
     {
