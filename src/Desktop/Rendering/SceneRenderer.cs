@@ -22,11 +22,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public MeshRenderer renderer;
     }
 
-    private sealed class FarFirst : IComparer<Sorted>
-    {
-        public static readonly FarFirst Instance = new();
-        public int Compare(Sorted a, Sorted b) => b.distance.CompareTo(a.distance);
-    }
+    // a cached delegate: sorting by an IComparer wraps it in a new delegate on every call
+    private static readonly Comparison<Sorted> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
 
     private readonly MeshCache _meshes = new();
     private readonly SurfaceShader _surface = new();
@@ -188,7 +185,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawTransparent()
     {
         if (_transparentCount == 0) return;
-        Array.Sort(_transparent, 0, _transparentCount, FarFirst.Instance);
+        _transparent.AsSpan(0, _transparentCount).Sort(FarFirst);
         for (int i = 0; i < _transparentCount; i++)
         {
             var mr = _transparent[i].renderer;

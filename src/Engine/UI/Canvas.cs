@@ -178,7 +178,8 @@ public sealed class Canvas : Behaviour
             // (hundreds of world canvases) thousands of hierarchy walks a frame
             _drawKeys[n++] = new DrawKey(c.rootCanvas.renderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0, c.effectiveSortingOrder, c);
         }
-        Array.Sort(_drawKeys, 0, n, DrawKeyOrder.Instance);
+        // a span sorted by a cached delegate: an IComparer makes the sort wrap it in a new delegate each call
+        _drawKeys.AsSpan(0, n).Sort(CompareDrawKeys);
         for (int i = 0; i < n; i++)
         {
             results.Add(_drawKeys[i].Canvas);
@@ -190,23 +191,18 @@ public sealed class Canvas : Behaviour
 
     private static DrawKey[] _drawKeys = new DrawKey[64];
 
-    private sealed class DrawKeyOrder : IComparer<DrawKey>
+    private static readonly Comparison<DrawKey> CompareDrawKeys = (a, b) =>
     {
-        public static readonly DrawKeyOrder Instance = new();
-
-        public int Compare(DrawKey a, DrawKey b)
-        {
-            if (a.Overlay != b.Overlay) return a.Overlay.CompareTo(b.Overlay);
-            int c = a.Order.CompareTo(b.Order);
-            if (c != 0) return c;
-            var ca = a.Canvas; var cb = b.Canvas;
-            if (ca == cb) return 0;
-            // a nested overriding canvas with the same order still draws over its parent
-            if (ca.transform.IsChildOf(cb.transform)) return 1;
-            if (cb.transform.IsChildOf(ca.transform)) return -1;
-            return ca.CreationIndex.CompareTo(cb.CreationIndex);
-        }
-    }
+        if (a.Overlay != b.Overlay) return a.Overlay.CompareTo(b.Overlay);
+        int c = a.Order.CompareTo(b.Order);
+        if (c != 0) return c;
+        var ca = a.Canvas; var cb = b.Canvas;
+        if (ca == cb) return 0;
+        // a nested overriding canvas with the same order still draws over its parent
+        if (ca.transform.IsChildOf(cb.transform)) return 1;
+        if (cb.transform.IsChildOf(ca.transform)) return -1;
+        return ca.CreationIndex.CompareTo(cb.CreationIndex);
+    };
 
     /// <summary>
     /// Fills results with the active graphics of this canvas layer in draw order (parents before
