@@ -9,18 +9,37 @@ namespace DuskQuarry.Desktop;
 /// </summary>
 internal sealed class FramePacer
 {
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private double _due;
+    private readonly Func<double> _now;
+    private readonly Action<double> _wait;
+    private double _due = -1;
+
+    public FramePacer() : this(Clock(), static seconds => Raylib.WaitTime(seconds)) { }
+
+    /// <param name="now">seconds on a steady clock</param>
+    /// <param name="wait">sleeps that many seconds</param>
+    internal FramePacer(Func<double> now, Action<double> wait)
+    {
+        _now = now;
+        _wait = wait;
+    }
+
+    private static Func<double> Clock()
+    {
+        var clock = Stopwatch.StartNew();
+        return () => clock.Elapsed.TotalSeconds;
+    }
 
     /// <param name="cap">frames a second; 0 or less runs free</param>
     public void Wait(int cap)
     {
-        if (cap <= 0) { _due = 0; return; }
-        double period = 1.0 / cap;
-        double now = _clock.Elapsed.TotalSeconds;
-        // a frame that ran long starts the beat again instead of rushing to catch up
-        if (_due <= 0 || now - _due > period) _due = now;
-        _due += period;
-        if (_due > now) Raylib.WaitTime(_due - now);
+        double now = _now();
+        if (cap <= 0 || _due < 0) { _due = cap <= 0 ? -1 : now; return; }
+        double due = _due + 1.0 / cap;
+        // a frame that ran past its slot goes straight on and the beat starts again from it: waiting out
+        // a whole further slot made a frame just over the slot twice as long, and rushing to catch up
+        // would bunch the frames that follow
+        if (due <= now) { _due = now; return; }
+        _due = due;
+        _wait(due - now);
     }
 }
