@@ -57,6 +57,8 @@ internal static class WindowRunner
         HostOverlay.DrawDusk(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.EndDrawing();
         Log.Info($"first frame on screen {LaunchClock.SinceLaunchMs():0} ms after launch");
+        // the sounds are made while the font, the sound device and the scene's first parts load
+        GameClips.PrepareInBackground();
         WindowIcon.Apply();
 
         bool sizeAsked = options.Width != null || options.Height != null || replay != null;

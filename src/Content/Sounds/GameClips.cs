@@ -70,6 +70,28 @@ public static class GameClips
     public static AudioClip[] PickHits() => (AudioClip[])_pickHits.Value.Clone();
 
     /// <summary>
+    /// Starts making every clip on worker threads, so a scene built a moment later finds them made: the
+    /// two music tracks take a couple of hundred milliseconds, which the window's start would otherwise
+    /// wait for. A clip still being made when it is asked for is waited for, never made twice; one that
+    /// fails to make fails where it is asked for, as before.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        ThreadPool.QueueUserWorkItem(static _ => Touch(() => _ = _dayMusic.Value));
+        ThreadPool.QueueUserWorkItem(static _ => Touch(() => _ = _nightMusic.Value));
+        ThreadPool.QueueUserWorkItem(static _ => Touch(() => _ = All()));
+    }
+
+    private static void Touch(Action make)
+    {
+        try { make(); }
+        catch (Exception)
+        {
+            // the lazy keeps the failure for the thread that asks for the clip
+        }
+    }
+
+    /// <summary>
     /// Every clip of the game, for the sound checks and the sound tool: each clip property and each list of
     /// variants, found by reflection, so a clip added here later is checked without being listed again.
     /// </summary>
