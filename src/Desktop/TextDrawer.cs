@@ -4,19 +4,29 @@ using Raylib_cs;
 
 namespace DuskQuarry.Desktop;
 
-/// <summary>Draws and measures text with the loaded font, encoding into one reused buffer so drawing allocates nothing.</summary>
+/// <summary>
+/// Draws and measures text with the loaded font, encoding into one reused buffer so drawing allocates nothing.
+/// A TrueType font is drawn from its distance atlas, an outline in the same pass as the fill; without the
+/// text shader or the font, glyphs are drawn plain and an outline from eight offset copies.
+/// </summary>
 internal sealed unsafe class TextDrawer : UI.ITextMeasure, IDisposable
 {
     private readonly Font _font;
     private readonly bool _owned;
+    private readonly UI.TextShader? _shader;
     private byte[] _utf8 = new byte[256];
 
     public bool Scalable { get; }
-    public Font Font => _font;
 
     public TextDrawer()
     {
-        _font = FontLoader.Load(out bool scalable);
+        _shader = UI.TextShader.TryLoad();
+        _font = FontLoader.Load(_shader != null, out bool scalable, out bool asDistance);
+        if (!asDistance)
+        {
+            _shader?.Dispose();
+            _shader = null;
+        }
         Scalable = scalable;
         _owned = scalable;
     }
@@ -33,10 +43,42 @@ internal sealed unsafe class TextDrawer : UI.ITextMeasure, IDisposable
 
     /// <summary>Draws with the top-left corner at <paramref name="topLeft"/> in window pixels (y down).</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
+        => DrawOutlined(text, topLeft, size, color, default, 0f);
+
+    /// <summary>
+    /// Draws with an outline <paramref name="width"/> window pixels wide around every glyph, in
+    /// <paramref name="outline"/>'s colour, under the fill.
+    /// </summary>
+    public void DrawOutlined(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, Color outline, float width)
     {
-        if (text.Length == 0 || color.A == 0) return;
+        if (text.Length == 0 || size <= 0f) return;
+        bool outlined = width > 0f && outline.A > 0;
+        if (color.A == 0 && !outlined) return;
         Encode(text);
-        fixed (byte* p = _utf8) Raylib.DrawTextEx(_font, (sbyte*)p, topLeft, size, Spacing(size), color);
+        if (_shader != null)
+        {
+            // each glyph's quad reaches just past the outline's soft edge: no wider than the glyph needs
+            float perPixel = FontLoader.BaseSize / size;
+            if (outlined) width = Math.Clamp(FontLoader.DistancePadding / perPixel - 0.5f, 0f, width);
+            int reach = (int)MathF.Ceiling(((outlined ? width : 0f) + 0.5f) * perPixel + 1f);
+            var font = _font;
+            font.GlyphPadding = Math.Clamp(reach, 1, FontLoader.DistancePadding);
+            _shader.Begin(outline, outlined ? width : 0f);
+            fixed (byte* p = _utf8) Raylib.DrawTextEx(font, (sbyte*)p, topLeft, size, Spacing(size), color);
+            _shader.End();
+            return;
+        }
+        fixed (byte* p = _utf8)
+        {
+            if (outlined)
+                for (int k = 0; k < 8; k++)
+                {
+                    float angle = k * MathF.PI / 4f;
+                    var at = topLeft + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * width;
+                    Raylib.DrawTextEx(_font, (sbyte*)p, at, size, Spacing(size), outline);
+                }
+            Raylib.DrawTextEx(_font, (sbyte*)p, topLeft, size, Spacing(size), color);
+        }
     }
 
     /// <summary>Draws centred on a point in window pixels.</summary>
@@ -56,6 +98,7 @@ internal sealed unsafe class TextDrawer : UI.ITextMeasure, IDisposable
 
     public void Dispose()
     {
+        _shader?.Dispose();
         if (_owned) Raylib.UnloadFont(_font);
     }
 }

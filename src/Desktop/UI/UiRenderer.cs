@@ -208,15 +208,7 @@ internal sealed class UiRenderer
             float x = col == 0 ? box.X : col == 1 ? box.X + (box.Width - line.width) * 0.5f : box.X + box.Width - line.width;
             var pos = new Vector2(x, y0 + i * lineH + (lineH - size) * 0.5f);
             var span = t.text.AsSpan(line.start, line.length);
-            if (ow > 0f && outline.A > 0)
-            {
-                for (int k = 0; k < 8; k++)
-                {
-                    float ang = k * MathF.PI / 4f;
-                    _text.Draw(span, pos + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * ow, size, outline);
-                }
-            }
-            _text.Draw(span, pos, size, main);
+            _text.DrawOutlined(span, pos, size, main, outline, ow);
         }
     }
 }
