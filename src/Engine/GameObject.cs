@@ -10,15 +10,9 @@ public sealed class GameObject : EngineObject
     public string tag { get; set; } = "Untagged";
     public int layer { get; set; }
     public bool activeSelf => _activeSelf;
-    public bool activeInHierarchy
-    {
-        get
-        {
-            for (var t = transform; t != null; t = t.parent)
-                if (!t.gameObject._activeSelf) return false;
-            return true;
-        }
-    }
+    /// <summary>Active itself and under active parents; kept up to date as flags and parents change, so asking costs one read.</summary>
+    public bool activeInHierarchy => _activeInHierarchy;
+    private bool _activeInHierarchy = true;
 
     internal IReadOnlyList<Component> Components => _components;
 
@@ -149,22 +143,24 @@ public sealed class GameObject : EngineObject
     {
         if (_activeSelf == value || IsDestroyed) return;
         bool parentActive = transform.parent == null || transform.parent.gameObject.activeInHierarchy;
-        if (!parentActive)
-        {
-            _activeSelf = value;
-            return;
-        }
-        if (value)
-        {
-            _activeSelf = true;
-            World.OnHierarchyActivated(this);
-        }
-        else
-        {
-            // like the familiar engines, OnDisable already sees the object as inactive
-            _activeSelf = false;
-            World.OnHierarchyDeactivating(this);
-        }
+        _activeSelf = value;
+        RefreshActiveInHierarchy();
+        if (!parentActive) return;
+        // like the familiar engines, OnDisable already sees the object as inactive
+        if (value) World.OnHierarchyActivated(this);
+        else World.OnHierarchyDeactivating(this);
+    }
+
+    /// <summary>Works activeInHierarchy out again here and below, after this flag or this object's parent changed.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = transform.parent;
+        bool now = _activeSelf && (parent == null || parent.gameObject._activeInHierarchy);
+        // the objects below follow only from this one's answer: unchanged, theirs hold too
+        if (now == _activeInHierarchy) return;
+        _activeInHierarchy = now;
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.RefreshActiveInHierarchy();
     }
 
     internal void RemoveComponent(Component component)

@@ -11,6 +11,9 @@ public class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // a rect under a rect: its layout takes over moves made by others, so its canvas must lay it out again
+    private bool _layoutAdoptsMoves;
+
     /// <summary>Where this root sits in the world's root list (-1 under a parent); kept by RootList.</summary>
     internal int RootSlot = -1;
 
@@ -34,7 +37,15 @@ public class Transform : Component
     public Transform GetChild(int index) => _children[index];
     internal List<Transform> Children => _children;
 
-    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            if (_layoutAdoptsMoves) UI.RectTransform.NoteChanged(this);
+        }
+    }
     public Quaternion localRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
     public Vector3 localScale { get => _localScale; set => _localScale = value; }
 
@@ -47,8 +58,15 @@ public class Transform : Component
     public Vector3 position
     {
         get => _parent == null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+        set
+        {
+            _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+            if (_layoutAdoptsMoves) UI.RectTransform.NoteChanged(this);
+        }
     }
+
+    /// <summary>A layout's own write: the layout already agrees with it.</summary>
+    internal void SetLocalPositionFromLayout(Vector3 value) => _localPosition = value;
 
     public Quaternion rotation
     {
@@ -143,6 +161,12 @@ public class Transform : Component
         _parent = newParent;
         if (_parent != null) _parent._children.Add(this);
         else World.AddRoot(this);
+        gameObject.RefreshActiveInHierarchy();
+        if (this is UI.RectTransform rect)
+        {
+            _layoutAdoptsMoves = _parent is UI.RectTransform;
+            UI.RectTransform.NoteChanged(rect);
+        }
         if (worldPositionStays)
         {
             position = worldPos;
@@ -206,6 +230,8 @@ public class Transform : Component
         if (_parent != null) _parent._children.Remove(this);
         else World.RemoveRoot(this);
         _parent = null;
+        _layoutAdoptsMoves = false;
+        if (IsAttached) gameObject.RefreshActiveInHierarchy();
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;

@@ -38,6 +38,7 @@ public sealed class Canvas : Behaviour
         {
             if (_renderMode == value) return;
             _renderMode = value;
+            RectTransform.NoteChanged(transform);
             if (value == RenderMode.WorldSpace && _placedOnScreen)
             {
                 _placedOnScreen = false;
@@ -157,7 +158,13 @@ public sealed class Canvas : Behaviour
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (c.isRootCanvas && c.transform is RectTransform rt) rt.Refresh();
+            // a world-space canvas at the top of its rects depends on nothing outside its own tree: a crowd's
+            // health bars are laid out again only when something in them moved or changed place
+            if (c._renderMode == RenderMode.WorldSpace && c.transform is RectTransform { LayoutStale: false } top
+                && top.parent is not RectTransform) continue;
+            if (!c.isRootCanvas || c.transform is not RectTransform rt) continue;
+            rt.Refresh();
+            rt.LayoutStale = false;
         }
     }
 
@@ -233,6 +240,7 @@ public sealed class Canvas : Behaviour
     protected internal override void OnEnable()
     {
         all.Add(this);
+        RectTransform.NoteChanged(transform);
         EventSystem.EnsureRouter();
         PlaceOnScreen();
     }
@@ -250,5 +258,9 @@ public sealed class Canvas : Behaviour
         rt.Refresh();
     }
 
-    protected internal override void OnDisable() => all.Remove(this);
+    protected internal override void OnDisable()
+    {
+        all.Remove(this);
+        RectTransform.NoteChanged(transform);
+    }
 }

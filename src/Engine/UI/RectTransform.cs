@@ -26,6 +26,18 @@ public sealed class RectTransform : Transform
 
     private static readonly Vector3[] _scratch = new Vector3[4];
 
+    /// <summary>
+    /// Something the frame's layout pass would take up changed in this rect's tree since its canvas last
+    /// laid it out: a rect moved by others, a rect put under another, a canvas turned on, off or round.
+    /// </summary>
+    internal bool LayoutStale = true;
+
+    /// <summary>Marks the rect and the rects above it as needing the layout pass.</summary>
+    internal static void NoteChanged(Transform t)
+    {
+        for (var x = t; x is RectTransform rt; x = x.parent) rt.LayoutStale = true;
+    }
+
     public Vector2 anchorMin { get => _anchorMin; set { _anchorMin = value; Refresh(); } }
     public Vector2 anchorMax { get => _anchorMax; set { _anchorMax = value; Refresh(); } }
     public Vector2 pivot { get => _pivot; set { _pivot = value; Refresh(); } }
@@ -243,7 +255,7 @@ public sealed class RectTransform : Transform
         if (!IsDriven) { _hasSynced = false; return; }
         AdoptLocalMove();
         var lpos = LocalPivotPosition();
-        localPosition = new Vector3(lpos, localPosition.Z);
+        SetLocalPositionFromLayout(new Vector3(lpos, localPosition.Z));
         _synced = lpos;
         _syncedParent = parent;
         _hasSynced = true;

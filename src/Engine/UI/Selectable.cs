@@ -38,9 +38,21 @@ public abstract class Selectable : Behaviour
     protected void ApplyTint()
     {
         if (!IsAttached) return;
-        var g = targetGraphic.IsAlive() ? targetGraphic : GetComponent<Graphic>();
+        var g = targetGraphic.IsAlive() ? targetGraphic : OwnGraphic();
         if (g == null) return;
         g.tint = !IsInteractable() ? disabledColor : isPressed ? pressedColor : normalColor;
+    }
+
+    // asked every frame: the answer holds until the object's components change
+    private Graphic? _ownGraphic;
+    private int _ownGraphicVersion = -1;
+
+    private Graphic? OwnGraphic()
+    {
+        var go = gameObject;
+        if (_ownGraphicVersion == go.ComponentsVersion && (_ownGraphic == null || !_ownGraphic.IsDestroyed)) return _ownGraphic;
+        _ownGraphicVersion = go.ComponentsVersion;
+        return _ownGraphic = go.GetComponent<Graphic>();
     }
 
     protected internal override void OnEnable() => ApplyTint();

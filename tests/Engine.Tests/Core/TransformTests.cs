@@ -55,6 +55,43 @@ public class TransformTests
     }
 
     [Fact]
+    public void Active_in_hierarchy_follows_every_flag_and_parent_above_through_activation_reparenting_and_destroy()
+    {
+        var host = new HeadlessHost();
+        var top = new GameObject("top");
+        var mid = new GameObject("mid");
+        var low = new GameObject("low");
+        var other = new GameObject("other");
+        mid.transform.SetParent(top.transform);
+        low.transform.SetParent(mid.transform);
+        void Expect(bool t, bool m, bool l, bool o)
+        {
+            Assert.Equal(new[] { t, m, l, o },
+                new[] { top.activeInHierarchy, mid.activeInHierarchy, low.activeInHierarchy, other.activeInHierarchy });
+        }
+
+        Expect(true, true, true, true);
+        top.SetActive(false);
+        Expect(false, false, false, true);
+        mid.SetActive(false); // under an inactive parent: only its own flag changes
+        top.SetActive(true);
+        Expect(true, false, false, true);
+        low.transform.SetParent(other.transform);
+        Expect(true, false, true, true);
+        other.SetActive(false);
+        mid.SetActive(true);
+        Expect(true, true, false, false);
+        low.transform.SetParent(mid.transform);
+        Expect(true, true, true, false);
+        mid.transform.SetParent(other.transform);
+        Expect(true, false, false, false);
+        // a destroyed object leaves its parent, keeping its own flag
+        EngineObject.Destroy(mid);
+        host.Step();
+        Expect(true, true, true, false);
+    }
+
+    [Fact]
     public void Roots_keep_their_order_through_reparenting_destroying_and_moving()
     {
         new HeadlessHost();

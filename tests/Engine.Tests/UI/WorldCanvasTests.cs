@@ -40,6 +40,28 @@ public class WorldCanvasTests
     }
 
     [Fact]
+    public void A_world_canvas_lays_out_at_the_frame_end_what_was_put_in_it_or_moved_by_others()
+    {
+        var host = new HeadlessHost();
+        var owner = new GameObject("owner").transform;
+        var (canvas, bar) = HealthBar(owner);
+        host.Step();
+        var laidOut = bar.localPosition;
+
+        var late = new RectTransform();
+        new GameObject("late", late);
+        late.anchoredPosition = new Vector2(30f, 0f);
+        late.SetParent(canvas.transform, false);
+        Assert.Equal(0f, late.localPosition.X);
+        host.Step();
+        Assert.Equal(30f, late.localPosition.X, 4);
+        bar.localPosition += new Vector3(7f, 0f, 0f);
+        host.Step();
+        Assert.Equal(laidOut.X + 7f, bar.localPosition.X, 4);
+        Assert.Equal(7f, bar.anchoredPosition.X, 4);
+    }
+
+    [Fact]
     public void A_world_canvas_takes_fingers_only_when_it_names_its_camera()
     {
         new HeadlessHost();
