@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Threading.Tasks;
 using DuskQuarry.Desktop.UI;
 using DuskQuarry.Engine;
 using Raylib_cs;
@@ -9,13 +10,10 @@ namespace DuskQuarry.Desktop;
 /// Finds a TrueType font on the system and loads it, as a distance atlas (drawn by <see cref="TextShader"/>,
 /// fill and outline in one pass) or as plain coverage; falls back to Raylib's built-in font.
 /// </summary>
-internal static unsafe class FontLoader
+internal static class FontLoader
 {
     /// <summary>Glyph size the atlas is rasterised at; text is scaled from it.</summary>
     public const int BaseSize = 64;
-
-    /// <summary>Atlas pixels kept around each glyph of the distance atlas: room for the widest outline.</summary>
-    public const int DistancePadding = (int)GlyphDistanceField.Outside;
 
     private static readonly string[] KnownPaths =
     {
@@ -56,28 +54,39 @@ internal static unsafe class FontLoader
     }
 
     /// <summary>
-    /// Loads the font for all text: ASCII, Latin-1 and a few symbols the game's texts use. With
-    /// <paramref name="distanceField"/> a TrueType font comes as a distance atlas, and
-    /// <paramref name="asDistance"/> says whether it did.
+    /// Starts loading the font for all text (ASCII, Latin-1 and a few symbols the game's texts use) on a
+    /// worker: finding it, and with <paramref name="distanceField"/> making its distance atlas, while the
+    /// window builds the scene. <see cref="Finish"/> completes it.
     /// </summary>
-    public static Font Load(bool distanceField, out bool scalable, out bool asDistance)
+    public static Task<FontSource> Start(bool distanceField) => Task.Run(() =>
     {
-        asDistance = false;
         string? path = FindSystemFont();
+        var atlas = distanceField && path != null ? DistanceAtlas.Build(path, BaseSize, Codepoints()) : null;
+        if (distanceField && path != null && atlas == null) Log.Warning($"font {path} could not be made into a distance atlas; loading it plain");
+        return new FontSource(path, atlas);
+    });
+
+    /// <summary>
+    /// The loaded font, on the window's thread: the distance atlas when it was made (then
+    /// <paramref name="asDistance"/>), else the TrueType font plain, else Raylib's built-in font.
+    /// </summary>
+    public static Font Finish(Task<FontSource> started, out bool scalable, out bool asDistance)
+    {
+        var clock = Stopwatch.StartNew();
+        var (path, atlas) = started.GetAwaiter().GetResult();
+        double waited = clock.Elapsed.TotalMilliseconds;
+        asDistance = false;
         if (path != null)
         {
-            var codepoints = Codepoints();
-            if (distanceField)
+            if (atlas != null && atlas.Upload(BaseSize, out var field))
             {
-                var clock = Stopwatch.StartNew();
-                if (LoadDistance(path, codepoints, out var field))
-                {
-                    Log.Info($"font: {path}, distance atlas {field.Texture.Width} x {field.Texture.Height} in {clock.Elapsed.TotalMilliseconds:0.0} ms");
-                    scalable = asDistance = true;
-                    return field;
-                }
-                Log.Warning($"font {path} could not be made into a distance atlas; loading it plain");
+                Log.Info($"font: {path}, distance atlas {atlas.Width} x {atlas.Height} made in {atlas.BuildMs:0.0} ms on a worker; "
+                         + $"the window waited {waited:0.0} ms and uploaded it in {clock.Elapsed.TotalMilliseconds - waited:0.0} ms");
+                scalable = asDistance = true;
+                return field;
             }
+            if (atlas != null) Log.Warning($"the distance atlas of {path} could not be uploaded; loading the font plain");
+            var codepoints = Codepoints();
             var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != 0)
             {
@@ -94,66 +103,6 @@ internal static unsafe class FontLoader
         return Raylib.GetFontDefault();
     }
 
-    // The glyphs rasterised as usual, packed with room for the outline, and each glyph's block turned
-    // into distances; the blocks are apart, so the glyphs are measured side by side.
-    private static bool LoadDistance(string path, int[] codepoints, out Font font)
-    {
-        font = default;
-        int size = 0;
-        byte* file = Raylib.LoadFileData(path, ref size);
-        if (file == null) return false;
-        GlyphInfo* glyphs;
-        fixed (int* cp = codepoints) glyphs = Raylib.LoadFontData(file, size, BaseSize, cp, codepoints.Length, FontType.Default);
-        Raylib.UnloadFileData(file);
-        if (glyphs == null) return false;
-        int count = codepoints.Length;
-        // a row as tall as the tallest glyph, so no block reaches into the next row's
-        int rowHeight = BaseSize;
-        for (int i = 0; i < count; i++) rowHeight = Math.Max(rowHeight, glyphs[i].Image.Height);
-        Rectangle* recs;
-        var coverage = Raylib.GenImageFontAtlas(glyphs, &recs, count, rowHeight, DistancePadding, 0);
-        if (coverage.Data == null || recs == null)
-        {
-            Raylib.UnloadFontData(glyphs, count);
-            return false;
-        }
-        int width = coverage.Width, height = coverage.Height;
-        var field = new byte[width * height]; // zero: far outside every glyph
-        var blocks = new ReadOnlySpan<Rectangle>(recs, count).ToArray();
-        nint source = (nint)coverage.Data; // grey and alpha: coverage is the alpha
-        int sourceLength = width * height * 2;
-        System.Threading.Tasks.Parallel.For(0, count, () => new GlyphDistanceField(), (i, _, builder) =>
-        {
-            var r = blocks[i];
-            var sourceBytes = new ReadOnlySpan<byte>((void*)source, sourceLength);
-            int x0 = Math.Max(0, (int)r.X - DistancePadding), y0 = Math.Max(0, (int)r.Y - DistancePadding);
-            int x1 = Math.Min(width, (int)(r.X + r.Width) + DistancePadding), y1 = Math.Min(height, (int)(r.Y + r.Height) + DistancePadding);
-            if (x1 > x0 && y1 > y0)
-                builder.Build(sourceBytes, (y0 * width + x0) * 2 + 1, width * 2, 2, x1 - x0, y1 - y0, field, y0 * width + x0, width);
-            return builder;
-        }, _ => { });
-        Raylib.UnloadImage(coverage);
-        Texture2D texture;
-        fixed (byte* data = field)
-        {
-            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        if (texture.Id == 0)
-        {
-            Raylib.UnloadFontData(glyphs, count);
-            Raylib.MemFree(recs);
-            return false;
-        }
-        // distances interpolate well, so no mipmaps: one bilinear read a pixel at every size
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        font = new Font
-        {
-            BaseSize = BaseSize, GlyphCount = count, GlyphPadding = DistancePadding, Texture = texture, Recs = recs, Glyphs = glyphs,
-        };
-        return true;
-    }
-
     private static int[] Codepoints()
     {
         var list = new List<int>(260);
@@ -163,3 +112,6 @@ internal static unsafe class FontLoader
         return list.ToArray();
     }
 }
+
+/// <summary>What the font loader's worker found: the font file, and its distance atlas when one was asked for and made.</summary>
+internal sealed record FontSource(string? Path, DistanceAtlas? Atlas);

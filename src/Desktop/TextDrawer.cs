@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using System.Threading.Tasks;
 using Raylib_cs;
 
 namespace DuskQuarry.Desktop;
@@ -11,32 +12,48 @@ namespace DuskQuarry.Desktop;
 /// </summary>
 internal sealed unsafe class TextDrawer : UI.ITextMeasure, IDisposable
 {
-    private readonly Font _font;
-    private readonly bool _owned;
-    private readonly UI.TextShader? _shader;
+    private Font _font;
+    private bool _scalable;
+    private UI.TextShader? _shader;
+    private Task<FontSource>? _loading;
     private byte[] _utf8 = new byte[256];
 
-    public bool Scalable { get; }
-
+    /// <summary>
+    /// Starts loading the font on a worker; it is finished (and its texture made) where text is first
+    /// measured or drawn, so the window builds the scene meanwhile. Make it on the window's thread.
+    /// </summary>
     public TextDrawer()
     {
         _shader = UI.TextShader.TryLoad();
-        _font = FontLoader.Load(_shader != null, out bool scalable, out bool asDistance);
-        if (!asDistance)
+        _loading = FontLoader.Start(_shader != null);
+    }
+
+    public bool Scalable
+    {
+        get
         {
-            _shader?.Dispose();
-            _shader = null;
+            Ready();
+            return _scalable;
         }
-        Scalable = scalable;
-        _owned = scalable;
     }
 
     /// <summary>Letter spacing as a share of the size; the built-in bitmap font needs a little more.</summary>
     public float Spacing(float size) => Scalable ? 0f : size / 10f;
 
+    private void Ready()
+    {
+        if (_loading == null) return;
+        _font = FontLoader.Finish(_loading, out _scalable, out bool asDistance);
+        _loading = null;
+        if (asDistance) return;
+        _shader?.Dispose();
+        _shader = null;
+    }
+
     public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
         if (text.Length == 0) return new Vector2(0, size);
+        Ready();
         Encode(text);
         fixed (byte* p = _utf8) return Raylib.MeasureTextEx(_font, (sbyte*)p, size, Spacing(size));
     }
@@ -54,15 +71,16 @@ internal sealed unsafe class TextDrawer : UI.ITextMeasure, IDisposable
         if (text.Length == 0 || size <= 0f) return;
         bool outlined = width > 0f && outline.A > 0;
         if (color.A == 0 && !outlined) return;
+        Ready();
         Encode(text);
         if (_shader != null)
         {
             // each glyph's quad reaches just past the outline's soft edge: no wider than the glyph needs
             float perPixel = FontLoader.BaseSize / size;
-            if (outlined) width = Math.Clamp(FontLoader.DistancePadding / perPixel - 0.5f, 0f, width);
+            if (outlined) width = Math.Clamp(UI.DistanceAtlas.Padding / perPixel - 0.5f, 0f, width);
             int reach = (int)MathF.Ceiling(((outlined ? width : 0f) + 0.5f) * perPixel + 1f);
             var font = _font;
-            font.GlyphPadding = Math.Clamp(reach, 1, FontLoader.DistancePadding);
+            font.GlyphPadding = Math.Clamp(reach, 1, UI.DistanceAtlas.Padding);
             _shader.Begin(outline, outlined ? width : 0f);
             fixed (byte* p = _utf8) Raylib.DrawTextEx(font, (sbyte*)p, topLeft, size, Spacing(size), color);
             _shader.End();
@@ -98,7 +116,13 @@ internal sealed unsafe class TextDrawer : UI.ITextMeasure, IDisposable
 
     public void Dispose()
     {
+        if (_loading != null)
+        {
+            // closed before any text: the worker's glyphs are freed without making a texture
+            _loading.GetAwaiter().GetResult().Atlas?.Release();
+            _loading = null;
+        }
+        else if (_scalable) Raylib.UnloadFont(_font);
         _shader?.Dispose();
-        if (_owned) Raylib.UnloadFont(_font);
     }
 }
