@@ -82,23 +82,6 @@ internal sealed unsafe class GlyphDistanceField
         }
     }
 
-    /// <summary>The signed distances of a coverage bitmap given as 0 to 1 values, row by row.</summary>
-    public float[] Distances(ReadOnlySpan<float> coverage, int width, int height)
-    {
-        int gw = Ensure(width, height);
-        for (int y = 0; y < height; y++) coverage.Slice(y * width, width).CopyTo(_coverage.AsSpan((y + 1) * gw + 1));
-        Measure(width, height);
-        var result = new float[width * height];
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-            {
-                int g = (y + 1) * gw + x + 1;
-                float d = MathF.Sqrt(_cells[g].D);
-                result[y * width + x] = _coverage[g] >= 0.5f ? d : -d;
-            }
-        return result;
-    }
-
     // sizes the grids for a block and clears the coverage (its border stays empty); the grid's row length
     private int Ensure(int width, int height)
     {

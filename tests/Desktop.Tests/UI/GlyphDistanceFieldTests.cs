@@ -14,14 +14,23 @@ public class GlyphDistanceFieldTests
         return c;
     }
 
+    /// <summary>The distances the builder stores for a bitmap, read back as pixels.</summary>
+    private static float[] Distances(float[] coverage)
+    {
+        var source = coverage.Select(c => (byte)MathF.Round(c * 255f)).ToArray();
+        var stored = new byte[source.Length];
+        new GlyphDistanceField().Build(source, 0, Size, 1, Size, Size, stored, 0, Size);
+        return stored.Select(GlyphDistanceField.Decode).ToArray();
+    }
+
     [Fact]
     public void OneLitPixelIsHalfAPixelInsideAndTheRestMeasureFromItsSides()
     {
-        var d = new GlyphDistanceField().Distances(Bitmap((x, y) => x == 7 && y == 7 ? 1f : 0f), Size, Size);
-        Assert.Equal(0.5f, d[7 * Size + 7], 0.01f);
+        var d = Distances(Bitmap((x, y) => x == 7 && y == 7 ? 1f : 0f));
+        Assert.Equal(0.5f, d[7 * Size + 7], 0.04f);
         // straight out along a row or column: the lit square's side is half a pixel from its centre
         foreach (var (x, y, expected) in new[] { (8, 7, 0.5f), (10, 7, 2.5f), (7, 3, 3.5f), (7, 14, 6.5f), (0, 7, 6.5f) })
-            Assert.Equal(-expected, d[y * Size + x], 0.01f);
+            Assert.Equal(-expected, d[y * Size + x], 0.04f);
         // off the axes the distance grows with the true distance, within the square dot's corner
         foreach (var (x, y) in new[] { (9, 9), (11, 10), (3, 12), (14, 0) })
         {
@@ -37,10 +46,10 @@ public class GlyphDistanceFieldTests
     public void AnAntiAliasedEdgeIsPlacedToAFractionOfAPixel(float share)
     {
         // columns 0 to 5 are ink, column 6 is covered by `share`: the edge runs at x = 6 + share in pixel corners
-        var d = new GlyphDistanceField().Distances(Bitmap((x, _) => x < 6 ? 1f : x == 6 ? share : 0f), Size, Size);
+        var d = Distances(Bitmap((x, _) => x < 6 ? 1f : x == 6 ? share : 0f));
         float edge = 6f + share;
         for (int x = 4; x < Size; x++) // nearer the edge than the bitmap's left side
-            Assert.Equal(edge - (x + 0.5f), d[7 * Size + x], 0.05f);
+            Assert.Equal(Math.Min(edge - (x + 0.5f), GlyphDistanceField.Inside), d[7 * Size + x], 0.07f);
     }
 
     [Fact]
@@ -58,14 +67,15 @@ public class GlyphDistanceFieldTests
                 }
             return hits / 64f;
         });
-        var d = new GlyphDistanceField().Distances(disc, Size, Size);
+        var d = Distances(disc);
         float sum = 0f;
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
             {
                 float fromCentre = MathF.Sqrt((x + 0.5f - c) * (x + 0.5f - c) + (y + 0.5f - c) * (y + 0.5f - c));
-                float error = MathF.Abs(r - fromCentre - d[y * Size + x]);
-                Assert.True(error < 0.3f, $"({x}, {y}) is {d[y * Size + x]:0.00} from the rim, not {r - fromCentre:0.00}");
+                float expected = MathF.Min(r - fromCentre, GlyphDistanceField.Inside); // kept no deeper than that
+                float error = MathF.Abs(expected - d[y * Size + x]);
+                Assert.True(error < 0.3f, $"({x}, {y}) is {d[y * Size + x]:0.00} from the rim, not {expected:0.00}");
                 sum += error;
             }
         Assert.True(sum / (Size * Size) < 0.08f, $"mean error {sum / (Size * Size):0.000}");
