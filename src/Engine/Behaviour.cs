@@ -43,7 +43,7 @@ public abstract class Behaviour : Component
         }
     }
 
-    public bool isActiveAndEnabled => _enabled && !IsDestroyed && gameObject.activeInHierarchy;
+    public bool isActiveAndEnabled => _enabled && !IsDestroyed && OwnerActive;
 
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

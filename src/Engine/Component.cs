@@ -5,8 +5,11 @@ public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;
 
+    // kept beside the object: a crowd's components reach their transform without a stop at the object
+    private Transform? _transform;
+
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached");
-    public Transform transform => gameObject.transform;
+    public Transform transform => _transform ?? throw new InvalidOperationException("Component is not attached");
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
 
     internal bool Awoken;
@@ -14,7 +17,15 @@ public abstract class Component : EngineObject
     internal long CreationIndex;
     internal bool AwakeQueued;
 
-    internal void Attach(GameObject owner) => _gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        _transform = owner.transform;
+        OwnerActive = owner.activeInHierarchy;
+    }
+
+    /// <summary>The object's activeInHierarchy, kept here by the object as it changes (read per behaviour per frame).</summary>
+    internal bool OwnerActive;
     internal GameObject? OwnerObject => _gameObject;
     internal bool IsAttached => _gameObject != null;
 

@@ -8,7 +8,17 @@ public sealed class GameObject : EngineObject
 
     public Transform transform { get; }
     public string tag { get; set; } = "Untagged";
-    public int layer { get; set; }
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            Physics.PhysicsWorld.LayerChanged(this);
+        }
+    }
+    private int _layer;
     public bool activeSelf => _activeSelf;
     /// <summary>Active itself and under active parents; kept up to date as flags and parents change, so asking costs one read.</summary>
     public bool activeInHierarchy => _activeInHierarchy;
@@ -159,6 +169,7 @@ public sealed class GameObject : EngineObject
         // the objects below follow only from this one's answer: unchanged, theirs hold too
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        for (int i = 0; i < _components.Count; i++) _components[i].OwnerActive = now;
         var children = transform.Children;
         for (int i = 0; i < children.Count; i++) children[i].gameObject.RefreshActiveInHierarchy();
     }

@@ -10,7 +10,17 @@ public abstract class Collider : Behaviour
 {
     private static int _nextId;
 
-    public bool isTrigger { get; set; }
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            PhysicsWorld.Changed(this);
+        }
+    }
+    private bool _isTrigger;
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector3 center { get; set; }
@@ -59,6 +69,29 @@ public abstract class Collider : Behaviour
     internal abstract WorldShape ComputeShape();
 
     internal void RefreshShape() => Shape = ComputeShape();
+
+    // the behaviours of this object that take contacts, looked up again only when its components change
+    private Behaviour[] _contactReceivers = Array.Empty<Behaviour>();
+    private int _contactReceiversVersion = -1;
+
+    /// <summary>Every behaviour on this object whose class overrides a contact hook, in component order.</summary>
+    internal Behaviour[] ContactReceivers()
+    {
+        var go = gameObject;
+        if (_contactReceiversVersion == go.ComponentsVersion) return _contactReceivers;
+        var comps = go.Components;
+        int n = 0;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && (b.Hooks & HookFlags.Triggers) != 0) n++;
+        // a new array, so a delivery still walking the old one is not disturbed
+        var receivers = n == 0 ? Array.Empty<Behaviour>() : new Behaviour[n];
+        n = 0;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && (b.Hooks & HookFlags.Triggers) != 0) receivers[n++] = b;
+        _contactReceivers = receivers;
+        _contactReceiversVersion = go.ComponentsVersion;
+        return receivers;
+    }
 
     protected internal sealed override void OnEnable() => PhysicsWorld.Register(this);
 

@@ -19,13 +19,16 @@ internal static class PhysicsWorld
     private static HashSet<TriggerPair> _lastPairSet = new(512);
     private static List<TriggerPair> _pairs = new(512);
     private static List<TriggerPair> _lastPairs = new(512);
-    private static readonly List<Behaviour> _receivers = new(16);
     private static float _accumulator;
     private static int _stamp;
     // per collider index, this step: its layer's bit and the last trigger query that saw it; kept apart
     // from the colliders so a crowd a trigger cannot meet is passed over without touching them
     private static int[] _layerBits = new int[1024];
     private static int[] _stamps = new int[1024];
+    // per collider index, kept as they change (not read off the colliders each step): its object's layer
+    // and whether it is a trigger, so a step passes over a crowd of bodies no trigger meets without touching them
+    private static int[] _layerOf = new int[1024];
+    private static bool[] _isTrigger = new bool[1024];
     private static Collider? _other;
 
     private static readonly Action<Component> CallEnter = static c => ((Behaviour)c).OnTriggerEnter(_other!);
@@ -49,7 +52,6 @@ internal static class PhysicsWorld
         _lastPairSet.Clear();
         _pairs.Clear();
         _lastPairs.Clear();
-        _receivers.Clear();
         _accumulator = 0f;
         _other = null;
         StepCount = 0;
@@ -61,6 +63,30 @@ internal static class PhysicsWorld
         c.Epoch++;
         c.RegistryIndex = _colliders.Count;
         _colliders.Add(c);
+        if (_layerOf.Length < _colliders.Count)
+        {
+            Array.Resize(ref _layerOf, _layerOf.Length * 2);
+            Array.Resize(ref _isTrigger, _isTrigger.Length * 2);
+        }
+        Changed(c);
+        // found now rather than at its first contact, so contacts allocate nothing
+        c.ContactReceivers();
+    }
+
+    /// <summary>A collider's trigger flag or its object's layer changed.</summary>
+    internal static void Changed(Collider c)
+    {
+        int i = c.RegistryIndex;
+        if (i < 0 || i >= _colliders.Count || _colliders[i] != c) return;
+        _layerOf[i] = c.gameObject.layer;
+        _isTrigger[i] = c.isTrigger;
+    }
+
+    internal static void LayerChanged(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c) Changed(c);
     }
 
     internal static void Unregister(Collider c)
@@ -71,6 +97,8 @@ internal static class PhysicsWorld
         var moved = _colliders[last];
         _colliders[i] = moved;
         moved.RegistryIndex = i;
+        _layerOf[i] = _layerOf[last];
+        _isTrigger[i] = _isTrigger[last];
         _colliders.RemoveAt(last);
         c.RegistryIndex = -1;
     }
@@ -117,27 +145,26 @@ internal static class PhysicsWorld
         int met = 0;
         for (int i = 0; i < _colliders.Count; i++)
         {
-            var c = _colliders[i];
-            _layerBits[i] = 1 << (c.gameObject.layer & 31);
-            if (!c.isTrigger) continue;
+            _layerBits[i] = 1 << (_layerOf[i] & 31);
+            if (!_isTrigger[i]) continue;
             _triggers.Add(i);
-            met |= Layers.CollisionMask(c.gameObject.layer);
+            met |= Layers.CollisionMask(_layerOf[i]);
         }
         if (_triggers.Count == 0) return;
         for (int i = 0; i < _colliders.Count; i++)
         {
-            var c = _colliders[i];
             bool inHash = (met & _layerBits[i]) != 0;
-            if (!inHash && !c.isTrigger) continue;
+            if (!inHash && !_isTrigger[i]) continue;
+            var c = _colliders[i];
             c.RefreshShape();
-            if (inHash) _hash.Insert(i, c.gameObject.layer, c.Shape.Min, c.Shape.Max);
+            if (inHash) _hash.Insert(i, _layerOf[i], c.Shape.Min, c.Shape.Max);
         }
         var visitor = new PairVisitor();
         for (int k = 0; k < _triggers.Count; k++)
         {
             var t = _colliders[_triggers[k]];
             visitor.Trigger = t;
-            visitor.Mask = Layers.CollisionMask(t.gameObject.layer);
+            visitor.Mask = Layers.CollisionMask(_layerOf[_triggers[k]]);
             visitor.Stamp = ++_stamp;
             _stamps[_triggers[k]] = visitor.Stamp;
             if (_hash.IsLarge(t.Shape.Min, t.Shape.Max))
@@ -163,7 +190,7 @@ internal static class PhysicsWorld
             _stamps[index] = Stamp;
             var o = _colliders[index];
             // two triggers: take the pair once, from the one with the smaller id
-            if (o.isTrigger && o.Id < Trigger.Id) return;
+            if (_isTrigger[index] && o.Id < Trigger.Id) return;
             var go = o.gameObject;
             if (go == Trigger.gameObject) return;
             if (!Geometry.Overlap(Trigger.Shape, o.Shape)) return;
@@ -225,19 +252,14 @@ internal static class PhysicsWorld
     /// <summary>Calls the hook on every enabled, started behaviour of self's object that overrides it.</summary>
     private static void Send(Collider self, Collider other, HookFlags flag, Action<Component> call)
     {
-        var go = self.gameObject;
-        var comps = go.Components;
-        _receivers.Clear();
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && (b.Hooks & flag) != 0) _receivers.Add(b);
-        for (int i = 0; i < _receivers.Count; i++)
+        var receivers = self.ContactReceivers();
+        for (int i = 0; i < receivers.Length; i++)
         {
-            var b = _receivers[i];
-            if (!b.Started || !b.isActiveAndEnabled) continue;
+            var b = receivers[i];
+            if ((b.Hooks & flag) == 0 || !b.Started || !b.isActiveAndEnabled) continue;
             _other = other;
             World.Guard(b, call);
         }
-        _receivers.Clear();
     }
 
     // ---- queries ----------------------------------------------------------------------------

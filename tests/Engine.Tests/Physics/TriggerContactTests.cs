@@ -81,6 +81,34 @@ public class TriggerContactTests
         Assert.Equal(new[] { "sphere:Enter(enemy)", "enemy:Enter(sphere)" }, log);
     }
 
+    [Fact]
+    public void A_layer_or_trigger_flag_changed_on_a_live_collider_counts_from_the_next_step()
+    {
+        var host = Host();
+        var log = new List<string>();
+        Layers.SetCollision(TestLayers.Player, TestLayers.Trigger, false);
+        var zone = Shapes.Sphere(Vector3.Zero, 1f, layer: TestLayers.Trigger, trigger: true, name: "zone");
+        var body = Shapes.Sphere(Vector3.One * 0.5f, 1f, layer: TestLayers.Enemy, name: "body");
+        Listen(zone, log);
+        host.Step();
+        Assert.Equal(new[] { "zone:Enter(body)" }, log);
+
+        log.Clear();
+        body.gameObject.layer = TestLayers.Player;
+        host.Step();
+        Assert.Equal(new[] { "zone:Exit(body)" }, log);
+
+        // neither a trigger now: no contact, even on layers that meet
+        log.Clear();
+        body.gameObject.layer = TestLayers.Enemy;
+        zone.isTrigger = false;
+        host.Step();
+        Assert.Empty(log);
+        body.isTrigger = true;
+        host.Step();
+        Assert.Equal(new[] { "zone:Enter(body)" }, log);
+    }
+
     public static TheoryData<string, string[]> WaysToGo => new()
     {
         { "disable collider", new[] { "zone:Exit(body)" } },
