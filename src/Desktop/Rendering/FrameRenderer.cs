@@ -40,6 +40,9 @@ internal sealed class FrameRenderer : IDisposable
         else
         {
             _scene.Draw(camera, width, height);
+            // the world's pixels are filled while the UI below is gathered
+            Rlgl.DrawRenderBatchActive();
+            RendererFlush.Now();
         }
         _ui.Draw(width, height);
     }
