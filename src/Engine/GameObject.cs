@@ -63,7 +63,7 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         component.name = name;
         _components.Add(component);
-        ComponentsVersion++;
+        ComponentsChanged();
         World.OnComponentAdded(component);
         return component;
     }
@@ -161,6 +161,13 @@ public sealed class GameObject : EngineObject
         else World.OnHierarchyDeactivating(this);
     }
 
+    private void ComponentsChanged()
+    {
+        ComponentsVersion++;
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is Physics.Collider c) c.ForgetContactReceivers();
+    }
+
     /// <summary>Works activeInHierarchy out again here and below, after this flag or this object's parent changed.</summary>
     internal void RefreshActiveInHierarchy()
     {
@@ -176,7 +183,7 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponent(Component component)
     {
-        if (_components.Remove(component)) ComponentsVersion++;
+        if (_components.Remove(component)) ComponentsChanged();
     }
 
     /// <summary>First active live object by name.</summary>

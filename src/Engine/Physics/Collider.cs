@@ -72,13 +72,14 @@ public abstract class Collider : Behaviour
 
     // the behaviours of this object that take contacts, looked up again only when its components change
     private Behaviour[] _contactReceivers = Array.Empty<Behaviour>();
-    private int _contactReceiversVersion = -1;
+    private bool _contactReceiversKnown;
 
     /// <summary>Every behaviour on this object whose class overrides a contact hook, in component order.</summary>
     internal Behaviour[] ContactReceivers()
     {
+        // the object forgets this list for its colliders whenever its components change
+        if (_contactReceiversKnown) return _contactReceivers;
         var go = gameObject;
-        if (_contactReceiversVersion == go.ComponentsVersion) return _contactReceivers;
         var comps = go.Components;
         int n = 0;
         for (int i = 0; i < comps.Count; i++)
@@ -89,9 +90,11 @@ public abstract class Collider : Behaviour
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Behaviour b && (b.Hooks & HookFlags.Triggers) != 0) receivers[n++] = b;
         _contactReceivers = receivers;
-        _contactReceiversVersion = go.ComponentsVersion;
+        _contactReceiversKnown = true;
         return receivers;
     }
+
+    internal void ForgetContactReceivers() => _contactReceiversKnown = false;
 
     protected internal sealed override void OnEnable() => PhysicsWorld.Register(this);
 
