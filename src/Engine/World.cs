@@ -368,8 +368,12 @@ public static partial class World
         }
         if (c.Awoken) Guard(c, static x => x.OnDestroy());
         c.IsDestroyed = true;
+        DestroyedComponents++;
         NoteDestroyed();
     }
+
+    /// <summary>Components destroyed since the program started (only grows): unchanged, nothing has been destroyed since.</summary>
+    internal static long DestroyedComponents { get; private set; }
 
     private static void ProcessDestroys()
     {

@@ -38,6 +38,9 @@ public sealed partial class Animator
     private int _poseVersion = -1;
     private long _poseClipVersions = -1;
     private AnimatorController? _poseController;
+    // the destroy count at which every bone was last found alive: until anything is destroyed, none can be
+    // gone, so a crowd's bones are not each asked every frame
+    private long _bonesAliveAt = -1;
 
     private void UnbindPose() => _poseVersion = -1;
 
@@ -79,6 +82,7 @@ public sealed partial class Animator
         }
 
         _targets = targets.ToArray();
+        _bonesAliveAt = -1;
         int n = _targets.Length * Block;
         _rest = new float[n];
         _poseA = new float[n];
@@ -177,16 +181,30 @@ public sealed partial class Animator
             w = MathX.Clamp01(_transitionElapsed / _transitionDuration);
         }
         else Sample(_current, _poseB);
-        for (int k = 0; k < _targets.Length; k++) Write(k, from, _poseB, w);
+        bool bonesAlive = BonesAlive();
+        for (int k = 0; k < _targets.Length; k++) Write(k, from, _poseB, w, bonesAlive);
     }
 
-    private void Write(int k, float[]? from, float[] to, float w)
+    private bool BonesAlive()
+    {
+        long destroyed = World.DestroyedComponents;
+        if (_bonesAliveAt == destroyed) return true;
+        for (int k = 0; k < _targets.Length; k++)
+        {
+            var t = _targets[k].Transform;
+            if (t == null || t.IsDestroyed) return false;
+        }
+        _bonesAliveAt = destroyed;
+        return true;
+    }
+
+    private void Write(int k, float[]? from, float[] to, float w, bool bonesAlive)
     {
         ref readonly var target = ref _targets[k];
         int o = k * Block;
         int m = target.Mask;
         var t = target.Transform;
-        if (t != null && !t.IsDestroyed)
+        if (t != null && (bonesAlive || !t.IsDestroyed))
         {
             if ((m & PositionBits) != 0) t.localPosition = BlendVector(t.localPosition, m, o, from, to, w);
             if ((m & RotationBits) != 0) WriteRotation(k, t, from, to, w);

@@ -116,6 +116,20 @@ public class AnimatorPoseTests
     }
 
     [Fact]
+    public void A_bone_destroyed_while_playing_is_left_alone()
+    {
+        var rig = Build();
+        rig.Animator.Play("Up");
+        rig.Host.Step(3);
+        Assert.Equal(2f, rig.Arm.localPosition.Y, 3);
+
+        EngineObject.DestroyImmediate(rig.Arm.gameObject);
+        rig.Arm.localPosition = new Vector3(0f, 7f, 0f);
+        rig.Host.Step(3);
+        Assert.Equal(7f, rig.Arm.localPosition.Y);
+    }
+
+    [Fact]
     public void A_looping_curve_is_sampled_at_the_clip_time_and_wraps()
     {
         var host = new HeadlessHost();
