@@ -9,7 +9,6 @@ internal static class ShaderSources
     // night grade (a 3 x 3 colour matrix). A rim light of its own ("rim", the material's "_Rim") keeps
     // a crowd's outline readable at night without lifting anything else.
     private const string SurfaceLighting = """
-        uniform vec4 colDiffuse;
         uniform float damage;
         uniform float lit;
         uniform float rim;
@@ -22,10 +21,9 @@ internal static class ShaderSources
         out vec3 fragPos;
         out vec3 fragColor;
         out vec3 fragRim;
-        void shade(vec3 world, vec3 normal)
+        void shade(vec3 world, vec3 normal, vec3 base)
         {
             fragPos = world;
-            vec3 base = colDiffuse.rgb;
             vec3 c = base;
             fragRim = vec3(0.0);
             if (lit > 0.5)
@@ -53,29 +51,31 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         """ + SurfaceLighting + """
         void main()
         {
-            shade(vec3(matModel * vec4(vertexPosition, 1.0)), vec3(matNormal * vec4(vertexNormal, 0.0)));
+            shade(vec3(matModel * vec4(vertexPosition, 1.0)), vec3(matNormal * vec4(vertexNormal, 0.0)), colDiffuse.rgb);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // The same surface for many copies of one mesh in one draw: each copy's world matrix comes as a
-    // per-instance attribute. Normals turn with it (boxes and spheres only ever take rotations and scales
-    // along their own axes, where that stays right for faces).
+    // The same surface for many copies of one mesh in one draw: each copy's world matrix and colour come
+    // as per-instance attributes. Normals turn with it (boxes and spheres only ever take rotations and
+    // scales along their own axes, where that stays right for faces).
     public const string SurfaceInstancedVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
+        in vec4 instanceColor;
         uniform mat4 mvp;
         """ + SurfaceLighting + """
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            shade(world.xyz, mat3(instanceTransform) * vertexNormal);
+            shade(world.xyz, mat3(instanceTransform) * vertexNormal, instanceColor.rgb);
             gl_Position = mvp * world;
         }
         """;

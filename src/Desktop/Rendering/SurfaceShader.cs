@@ -12,14 +12,13 @@ internal sealed unsafe class SurfaceShader : IDisposable
 {
     public RlShader Shader;
     public RlMaterial Material;
+    /// <summary>Attribute locations of an instanced program's per-copy matrix (four in a row) and colour; -1 for the plain one.</summary>
+    public readonly int InstanceTransform = -1, InstanceColor = -1;
+    public readonly int Mvp, ColorDiffuse;
     private readonly int _damage, _lit, _rim, _sunDir, _sunColor, _ambient, _viewPos, _fogColor, _fogDensity, _grade, _nightRim, _vignette, _screenSize;
 
     /// <summary>A pale moonlight for the night rim, at full night weight.</summary>
     private static readonly Vector3 NightRimColor = new(0.13f, 0.17f, 0.26f);
-
-    // where Raylib looks for the per-instance matrix attribute of an instanced draw: the model matrix's
-    // slot in this build, the instance slot in later ones
-    private const int InstanceTransformLocation = 29;
 
     public SurfaceShader(bool instanced = false)
     {
@@ -28,10 +27,11 @@ internal sealed unsafe class SurfaceShader : IDisposable
         if (!Raylib.IsShaderValid(Shader)) Log.Error("the surface shader did not compile; meshes draw flat");
         if (instanced)
         {
-            int at = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-            Shader.Locs[InstanceTransformLocation] = at;
-            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = at;
+            InstanceTransform = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            InstanceColor = Raylib.GetShaderLocationAttrib(Shader, "instanceColor");
         }
+        Mvp = Raylib.GetShaderLocation(Shader, "mvp");
+        ColorDiffuse = Raylib.GetShaderLocation(Shader, "colDiffuse");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
         _damage = Raylib.GetShaderLocation(Shader, "damage");
