@@ -27,6 +27,10 @@ public abstract class Behaviour : Component
     /// <summary>In the list of behaviours to start next frame; one that went inactive first leaves it until it is enabled again.</summary>
     internal bool StartQueued;
     private HookFlags? _hooks;
+    /// <summary>Asleep: Update is left out until Wake.</summary>
+    internal bool UpdateAsleep;
+    /// <summary>In the update pass's list, or waiting to join it; one asleep or inactive leaves it when the pass reaches it.</summary>
+    internal bool InUpdates;
 
     /// <summary>The hooks this behaviour's class overrides (looked up once: contacts ask per call).</summary>
     internal HookFlags Hooks => _hooks ??= LifecycleHooks.Of(GetType());
@@ -44,6 +48,23 @@ public abstract class Behaviour : Component
     }
 
     public bool isActiveAndEnabled => _enabled && !IsDestroyed && OwnerActive;
+
+    /// <summary>
+    /// Leaves Update out until Wake, for a behaviour whose Update has nothing to do while idle (a flash not
+    /// flashing): a crowd of idle copies then costs nothing a frame. Everything else goes on (OnEnable and
+    /// OnDisable, tasks, contacts, LateUpdate); the one who starts the work again calls Wake.
+    /// </summary>
+    public void Sleep() => UpdateAsleep = true;
+
+    /// <summary>Update is called again, in its place: this frame still if the update pass has not reached it yet.</summary>
+    public void Wake()
+    {
+        if (!UpdateAsleep) return;
+        UpdateAsleep = false;
+        World.JoinUpdates(this);
+    }
+
+    public bool isAsleep => UpdateAsleep;
 
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

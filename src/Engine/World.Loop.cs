@@ -27,7 +27,7 @@ public static partial class World
         Input.InputSystem.Dispatch();
         FramePhases.Lap(2);
         // 5. update
-        RunList(_updates, static b => ((Behaviour)b).Update());
+        RunUpdates();
         FramePhases.Lap(3);
         // 6. tasks
         TaskRunner.Run();
@@ -68,7 +68,7 @@ public static partial class World
             b.StartQueued = false;
             b.Started = true;
             var hooks = b.Hooks;
-            if ((hooks & HookFlags.Update) != 0) InsertSorted(_updates, b);
+            JoinUpdates(b);
             if ((hooks & HookFlags.LateUpdate) != 0) InsertSorted(_lateUpdates, b);
             if ((hooks & HookFlags.Start) != 0) Guard(b, static x => ((Behaviour)x).Start());
         }
@@ -94,6 +94,90 @@ public static partial class World
         }
     }
 
+    // ---- the update pass ----------------------------------------------------------------------
+    // _updates holds the behaviours to update, sorted by execution order then creation. One asleep, inactive
+    // or destroyed leaves it when the pass reaches it; one woken, enabled again or started joins it through
+    // _joining, so the pass only ever walks behaviours with work to do. A joiner takes its place in order:
+    // this frame still if the pass has not reached that place, otherwise next frame, as if it had stayed.
+
+    private static List<Behaviour> _updates = new(512);
+    private static List<Behaviour> _nextUpdates = new(512);
+    // joined since the last pass, unsorted
+    private static readonly List<Behaviour> _joining = new(256);
+    // during the pass: the joiners in order, and how far the pass has taken them
+    private static readonly List<Behaviour> _joiningNow = new(256);
+    private static int _joinRead;
+    private static int _updateRead;
+    // the behaviour whose Update runs, null outside the pass
+    private static Behaviour? _passAt;
+    private static readonly Comparison<Behaviour> CompareJoiner = CompareOrder;
+    private static readonly Action<Component> CallUpdate = static b => ((Behaviour)b).Update();
+
+    /// <summary>Behaviours the update pass walks (its tests read this).</summary>
+    internal static int UpdateListCount => _updates.Count + _joining.Count;
+
+    internal static void JoinUpdates(Behaviour b)
+    {
+        if (b.InUpdates || b.UpdateAsleep || !b.Started || b.IsDestroyed || (b.Hooks & HookFlags.Update) == 0) return;
+        b.InUpdates = true;
+        if (_passAt != null && CompareOrder(b, _passAt) > 0)
+        {
+            int at = _joiningNow.BinarySearch(_joinRead, _joiningNow.Count - _joinRead, b, OrderComparer.Instance);
+            _joiningNow.Insert(at < 0 ? ~at : at, b);
+        }
+        else _joining.Add(b);
+    }
+
+    private static void RunUpdates()
+    {
+        if (_joining.Count > 0)
+        {
+            _joiningNow.AddRange(_joining);
+            _joining.Clear();
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_joiningNow).Sort(CompareJoiner);
+        }
+        _nextUpdates.Clear();
+        _updateRead = 0;
+        _joinRead = 0;
+        try
+        {
+            while (TakeNextForUpdate(out var b))
+            {
+                if (b.UpdateAsleep || !b.isActiveAndEnabled)
+                {
+                    b.InUpdates = false;
+                    continue;
+                }
+                _nextUpdates.Add(b);
+                _passAt = b;
+                Guard(b, CallUpdate);
+            }
+        }
+        finally
+        {
+            // an Update that threw through (tests) leaves the rest in their places
+            while (TakeNextForUpdate(out var rest)) _nextUpdates.Add(rest);
+            _passAt = null;
+            _joiningNow.Clear();
+            (_updates, _nextUpdates) = (_nextUpdates, _updates);
+        }
+    }
+
+    // the next behaviour in order from the list and the joiners
+    private static bool TakeNextForUpdate(out Behaviour b)
+    {
+        bool inList = _updateRead < _updates.Count;
+        bool inJoiners = _joinRead < _joiningNow.Count;
+        if (inList && (!inJoiners || CompareOrder(_updates[_updateRead], _joiningNow[_joinRead]) < 0)) b = _updates[_updateRead++];
+        else if (inJoiners) b = _joiningNow[_joinRead++];
+        else
+        {
+            b = null!;
+            return false;
+        }
+        return true;
+    }
+
     private static void InsertSorted(List<Behaviour> list, Behaviour b)
     {
         int idx = list.BinarySearch(b, OrderComparer.Instance);
@@ -114,7 +198,6 @@ public static partial class World
     private static void CompactLists()
     {
         if (_destroyedSinceCompact == 0) return;
-        _updates.RemoveAll(static b => b.IsDestroyed);
         _lateUpdates.RemoveAll(static b => b.IsDestroyed);
         _destroyedSinceCompact = 0;
     }

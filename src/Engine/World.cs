@@ -15,7 +15,6 @@ public static partial class World
 
     /// <summary>Behaviours waiting for their Start; an inactive one is not among them (its tests read this).</summary>
     internal static int PendingStartCount => _pendingStart.Count;
-    private static readonly List<Behaviour> _updates = new(512);
     private static readonly List<Behaviour> _lateUpdates = new(128);
     private static readonly List<EngineObject> _destroyQueue = new(64);
     private static readonly Dictionary<Type, int> _orderCache = new();
@@ -37,6 +36,10 @@ public static partial class World
         _batchQueue.Clear();
         _pendingStart.Clear();
         _updates.Clear();
+        _nextUpdates.Clear();
+        _joining.Clear();
+        _joiningNow.Clear();
+        _passAt = null;
         _lateUpdates.Clear();
         _destroyQueue.Clear();
         _batchDepth = 0;
@@ -209,6 +212,8 @@ public static partial class World
         b.EnabledCalled = true;
         // one that went inactive before its Start left the queue; enabled again, it waits for it again
         if (b.Awoken) QueueStart(b);
+        // one that left the update pass while off joins it again
+        JoinUpdates(b);
         Guard(b, static x => ((Behaviour)x).OnEnable());
     }
 

@@ -70,6 +70,7 @@ public sealed class ParticleEffect : Behaviour
         }
         _alive = n;
         _played = true;
+        Wake();
         if (n == 0) Finish();
     }
 
@@ -78,6 +79,7 @@ public sealed class ParticleEffect : Behaviour
         _playPending = false;
         _alive = 0;
         _played = false;
+        Sleep();
     }
 
     protected internal override void Update()
@@ -88,7 +90,12 @@ public sealed class ParticleEffect : Behaviour
             Play();
             return;
         }
-        if (_alive == 0) return;
+        // a burst that has played sleeps until the next Play: a crowd's own dust costs nothing a frame
+        if (_alive == 0)
+        {
+            Sleep();
+            return;
+        }
         float dt = Time.deltaTime;
         var g = new Vector3(0, -gravity * dt, 0);
         int write = 0;
@@ -105,7 +112,11 @@ public sealed class ParticleEffect : Behaviour
             _particles[write++] = p;
         }
         _alive = write;
-        if (_alive == 0) Finish();
+        if (_alive == 0)
+        {
+            Sleep();
+            Finish();
+        }
     }
 
     private void Finish()
@@ -123,6 +134,8 @@ public sealed class ParticleEffect : Behaviour
         all.Add(this);
         // emitted at the first update, so fields set right after AddComponent count
         _playPending = playOnEnable;
+        if (_playPending || _alive > 0) Wake();
+        else Sleep();
     }
 
     protected internal override void OnDisable() => all.Remove(this);

@@ -41,7 +41,8 @@ public class EnemyHealth : Behaviour, IDamageable
     /// <summary>Burst shown at the zombie on every hit; taken from the pool and back when it has played.</summary>
     public Template<ParticleEffect>? damageEffect;
 
-    // the bar's fade and fill and the corpse's sinking run here, frame by frame, so hits allocate nothing
+    // the bar's fade and fill and the corpse's sinking run here, frame by frame, so hits allocate nothing;
+    // with none of them running the behaviour sleeps, and whatever starts one wakes it
     private BarMotion _alpha;
     private BarMotion _fill;
     private bool _despawnBarWhenFaded;
@@ -81,6 +82,7 @@ public class EnemyHealth : Behaviour, IDamageable
         SpawnBar();
         UpdateHealthBar();
         this.onDespawn = onDespawn;
+        WakeIfBusy();
     }
 
     private void SpawnBar()
@@ -126,6 +128,7 @@ public class EnemyHealth : Behaviour, IDamageable
             _alpha.Start(_healthBar!.alpha, Life.Current != Life.Max ? 1f : 0f);
         }
         if (_healthBarSlider != null) _fill.Start(_healthBarSlider.value, Life.Max != 0f ? Life.Current / Life.Max : 0f);
+        WakeIfBusy();
     }
 
     /// <summary>"Dead" sinks the corpse, once per life; the spawner's callback then takes it back.</summary>
@@ -136,6 +139,7 @@ public class EnemyHealth : Behaviour, IDamageable
         _sinking = true;
         _sinkFrom = transform.position.Y;
         _sinkTime = 0f;
+        Wake();
     }
 
     public void OnPlayerFailStart() => ReleaseBar();
@@ -160,7 +164,11 @@ public class EnemyHealth : Behaviour, IDamageable
     protected override void Update()
     {
         // most zombies most of the time: nothing moving on the bar, nothing sinking
-        if (!_alpha.Running && !_fill.Running && !_despawnBarWhenFaded && !_sinking) return;
+        if (IsIdle)
+        {
+            Sleep();
+            return;
+        }
         float dt = Time.deltaTime;
         if (BarShown())
         {
@@ -169,6 +177,14 @@ public class EnemyHealth : Behaviour, IDamageable
             if (_despawnBarWhenFaded && !_alpha.Running) ReleaseBar();
         }
         if (_sinking) Sink(dt);
+        if (IsIdle) Sleep();
+    }
+
+    private bool IsIdle => !_alpha.Running && !_fill.Running && !_despawnBarWhenFaded && !_sinking;
+
+    private void WakeIfBusy()
+    {
+        if (!IsIdle) Wake();
     }
 
     private void Sink(float dt)

@@ -20,7 +20,8 @@ public class DamageRenderer : Behaviour
     /// <summary>"_Damage" over the flash's normalised time.</summary>
     public AnimationCurve curve = AnimationCurve.EaseInOut(0f, 1f, 1f, 0f);
 
-    // the flash runs here frame by frame rather than as a task, so a hit allocates nothing
+    // the flash runs here frame by frame rather than as a task, so a hit allocates nothing; between
+    // flashes the behaviour sleeps, so a crowd's flashes cost nothing a frame
     internal bool _flashing;
     internal float _time;
     private readonly MaterialPropertyBlock _block = new();
@@ -33,6 +34,7 @@ public class DamageRenderer : Behaviour
     {
         _flashing = false;
         SetMaterialDamage(0f);
+        Sleep();
     }
 
     public void Damage()
@@ -48,16 +50,22 @@ public class DamageRenderer : Behaviour
         _flashing = true;
         _time = 0f;
         SetMaterialDamage(curve.Evaluate(0f));
+        Wake();
     }
 
     protected override void Update()
     {
-        if (!_flashing) return;
+        if (!_flashing)
+        {
+            Sleep();
+            return;
+        }
         _time += Time.deltaTime * speed;
         if (_time >= 1f)
         {
             _flashing = false;
             SetMaterialDamage(0f);
+            Sleep();
             return;
         }
         SetMaterialDamage(curve.Evaluate(_time));
