@@ -17,7 +17,7 @@ namespace DuskQuarry.Engine;
 /// OnDestroy, detach), storage flush. The host draws after the tick.
 ///
 /// Disabling runs OnDisable; deactivating the object also stops its tasks. Only hooks a class
-/// overrides are called.
+/// overrides are called; Update is left out while the behaviour sleeps (Sleep, Wake).
 /// </summary>
 public abstract class Behaviour : Component
 {
