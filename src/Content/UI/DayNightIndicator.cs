@@ -24,6 +24,8 @@ public static class DayNightIndicator
     private const float BannerShownY = -430f;
     private const float DialSize = 150f;
     private const float RimSize = 168f;
+    /// <summary>Where a banner shows under the dial's centre in a wide window, just below the seconds-left line.</summary>
+    public const float WideBannerY = -RimSize * 0.5f - 170f;
 
     private static readonly Color Sun = Color.FromHex("#FFD45C");
     private static readonly Color Dusk = Color.FromHex("#26305E");
@@ -65,6 +67,7 @@ public static class DayNightIndicator
         timer.dayHeaderText = DayHeader;
         timer.nightHeaderText = NightHeader;
         timer.anchorY = BannerShownY;
+        timer.wideBannerY = WideBannerY;
         return timer;
     }
 
@@ -74,7 +77,7 @@ public static class DayNightIndicator
     // hidden until the indicator shows it
     private static Text Banner(string name, Transform parent, string text, Color color)
     {
-        // below the seconds-left line, which sits under the header
+        // below the seconds-left line, which sits under the header (a wide window moves it up, WideBannerY)
         var label = UiKit.Label(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0f, -RimSize * 0.5f - 220f), new Vector2(1000f, 130f),
             text, 88f, color, bold: true, outline: true);
         label.wrap = false;

@@ -32,9 +32,16 @@ public class HudLayoutTests
                 if (g.gameObject.activeSelf && !g.name.EndsWith("Banner")) r = Union(r, ((RectTransform)g.transform).ScreenRect);
             blocks[name] = r;
         }
-        // the dial drops to show its banners: where "Night falls!" then stands, nothing else may be
+        // the level's name as a level starts (the window had its shape long before: placed for it here)
+        bool wide = hud.GetComponent<ScreenFrame>()!.isWide;
+        ui.LevelBanner.Place(wide);
+        Canvas.UpdateLayouts();
+        blocks["Level Banner"] = ((RectTransform)ui.LevelBanner.transform).ScreenRect;
+        // where "Night falls!" stands when it shows, nothing else may be: a tall window drops the dial to
+        // show it (below it hangs the level's name), a wide one keeps the dial and lifts the banner
         var dial = ui.Progress.Timer;
-        dial.parent!.anchoredPosition = new System.Numerics.Vector2(dial.parent.anchoredPosition.X, dial.anchorY);
+        if (!wide) dial.parent!.anchoredPosition = new System.Numerics.Vector2(dial.parent.anchoredPosition.X, dial.anchorY);
+        dial.PlaceBanner(dial.nightText!, wide);
         Canvas.UpdateLayouts();
         blocks["Night Banner"] = ((RectTransform)dial.nightText!.transform).ScreenRect;
 
@@ -82,8 +89,36 @@ public class HudLayoutTests
         Assert.InRange(portrait.Blocks["Build Menu"].width, 500f, 520f);
     }
 
+    [Theory]
+    [InlineData(540, 960, true)]
+    [InlineData(1280, 720, false)]
+    public void InAWideWindowTheLevelsNameMakesWayForTheDaysBannerAndOnlyATallWindowDropsTheDialForIt(int width, int height, bool tall)
+    {
+        using var f = new SceneFixture();
+        (Screen.width, Screen.height) = (width, height);
+        var ui = f.Scene.Part<UiPart>();
+        var dial = ui.Progress.Timer;
+        var level = ui.LevelBanner.GetComponent<CanvasGroup>()!;
+        f.Host.Step(2);
+        LevelManagement.Default.StartGame();
+        f.Host.RunSeconds(0.5f);
+        float rest = dial.parent!.anchoredPosition.Y;
+        Assert.True(level.alpha > 0.9f, "the level's name shows as the level starts");
+
+        // the miner walks straight out: the day begins and its banner comes while the name would still hold;
+        // a tall window drops the dial to show it above the name, a wide one shows it where the name is
+        f.Scene.GameManager.CurState = GameManager.State.OutHome;
+        f.Host.RunSeconds(0.7f);
+        Assert.True(dial.dayText!.gameObject.activeSelf, "the day's banner shows");
+        if (tall) Assert.True(level.alpha > 0.9f, "in a tall window both show");
+        else Assert.Equal(0f, level.alpha, 3);
+        Assert.Equal(tall, MathF.Abs(dial.parent.anchoredPosition.Y - rest) > 1f);
+    }
+
     // the dial at rest and the dial lowered for a banner are two moments, not two blocks
-    private static bool IsTheDialAndItsOwnBanner(string a, string b) => a == "Day Night" && b == "Night Banner" || a == "Night Banner" && b == "Day Night";
+    private static bool IsTheDialAndItsOwnBanner(string a, string b) => IsMoments(a, b) || IsMoments(b, a);
+
+    private static bool IsMoments(string a, string b) => a == "Day Night" && b == "Night Banner" || a == "Level Banner" && b == "Night Banner";
 
     private static string Path(Transform t, Transform root)
     {

@@ -56,15 +56,19 @@ public sealed class UiPart
         return new UiPart { Manager = manager, Menu = menu, Progress = progress, Win = win, WinFigures = winFigures, Fail = fail, FailHint = failHint, Widgets = widgets, Health = health, LevelBanner = levelBanner };
     }
 
-    // the level's name for a moment as it starts: it hangs under the dial, below where the dial's own
-    // banners show, and moves with the dial wherever the HUD puts it
+    // the level's name for a moment as it starts: in a tall window it hangs under the dial, below where
+    // the dial's own banners show; a wide one has no room there above the miner, so it shows where they
+    // do (one banner at a time: it makes way when the dial's comes)
+    private const float LevelBannerTallY = -500f;
+
     private static LevelTitle BuildLevelBanner(Transform dial)
     {
-        var text = UiKit.Label("Level Banner", dial, new Vector2(0.5f, 0.5f), new Vector2(0f, -500f), new Vector2(1000f, 100f), "", 76f,
+        var text = UiKit.Label("Level Banner", dial, new Vector2(0.5f, 0.5f), new Vector2(0f, LevelBannerTallY), new Vector2(1000f, 100f), "", 76f,
             Look.Palette.UiGold, bold: true, outline: true);
         var title = text.gameObject.AddComponent<LevelTitle>();
         title.text = text;
         title.banner = true;
+        title.wideY = DayNightIndicator.WideBannerY;
         title.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         title.gameObject.AddComponent<HudZone>();
         return title;

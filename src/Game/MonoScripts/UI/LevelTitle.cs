@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Tweens;
@@ -20,9 +21,14 @@ public class LevelTitle : Behaviour
     /// <summary>A banner, faded in at each game start and out after the hold through its object's canvas group; otherwise the text just stays.</summary>
     public bool banner;
     public float holdSeconds = 2.5f;
+    /// <summary>The banner's anchored Y in a wide window (NaN: where it was made, as in a tall one).</summary>
+    public float wideY = float.NaN;
 
     private readonly Action<int> _onLevelLoad;
     private readonly Action _onGameStart;
+    private readonly Action _onDialBanner;
+    private ScreenFrame? _frame;
+    private float? _tallY;
     private GameManager? _subscribed;
     private CanvasGroup? _group;
 
@@ -30,6 +36,7 @@ public class LevelTitle : Behaviour
     {
         _onLevelLoad = Show;
         _onGameStart = OnGameStart;
+        _onDialBanner = MakeWay;
     }
 
     /// <summary>What a level at this place in the list is called on screen (negative: the tutorial).</summary>
@@ -57,10 +64,12 @@ public class LevelTitle : Behaviour
         if (!gm.IsAlive()) return;
         gm.onGameStart += _onGameStart;
         _subscribed = gm;
+        TimerUI.onBannerShown += _onDialBanner;
     }
 
     protected override void OnDestroy()
     {
+        TimerUI.onBannerShown -= _onDialBanner;
         if (_subscribed != null) _subscribed.onGameStart -= _onGameStart;
         _subscribed = null;
     }
@@ -88,9 +97,32 @@ public class LevelTitle : Behaviour
         var levels = LevelManagement.Default;
         if (levels.IsAlive()) Show(levels.CurrentLevelIndex);
         if (_group == null) return;
+        Place(InWideFrame());
         Tween.Kill(_group);
         _group.alpha = 0f;
         _group.TweenFade(1f, FadeInSeconds);
         _group.TweenFade(0f, FadeOutSeconds).SetDelay(FadeInSeconds + holdSeconds);
+    }
+
+    internal void Place(bool wide)
+    {
+        if (transform is not RectTransform rt || float.IsNaN(wideY)) return;
+        _tallY ??= rt.anchoredPosition.Y;
+        rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, wide ? wideY : _tallY.Value);
+    }
+
+    private bool InWideFrame()
+    {
+        _frame ??= GetComponentInParent<ScreenFrame>();
+        return _frame.IsAlive() && _frame!.isWide;
+    }
+
+    // one banner at a time where they share a place: in a wide window the dial's banner shows where
+    // this one does, so this one fades out for it (in a tall one it hangs below and both can show)
+    private void MakeWay()
+    {
+        if (_group == null || _group.alpha <= 0f || !InWideFrame()) return;
+        Tween.Kill(_group);
+        _group.TweenFade(0f, FadeOutSeconds);
     }
 }

@@ -26,6 +26,11 @@ public class TimerUI : Behaviour
 
     private static readonly Vector3 Punch = new(0.3f, 0.3f, 0.3f);
 
+    /// <summary>A day or night banner begins to show (other banners make way: one at a time).</summary>
+    public static event Action? onBannerShown;
+
+    static TimerUI() => StaticReset.Register(static () => onBannerShown = null);
+
     /// <summary>The indicator's container; slides down while a banner shows and is punched.</summary>
     public RectTransform? parent;
     /// <summary>Holds the images; pulses for the indicator's whole life.</summary>
@@ -41,11 +46,15 @@ public class TimerUI : Behaviour
     public string nightHeaderText = "";
     /// <summary>The container's anchored Y while a banner shows.</summary>
     public float anchorY;
+    /// <summary>A banner's anchored Y in a wide window, where the container stays put (NaN: where it was made).</summary>
+    public float wideBannerY = float.NaN;
 
     internal float _startAnchorY;
     internal bool _isFirstCall = true;
     internal Tween? _bit;
 
+    private ScreenFrame? _frame;
+    private float? _tallBannerY;
     private Action? _hideBloodMoon;
     // one banner at a time: a night falling while the day's banner shows takes its place
     private Tween? _bannerShow;
@@ -63,6 +72,20 @@ public class TimerUI : Behaviour
         TimeController.onTick += OnTick;
         TimeController.onSetNight += OnSetNight;
         if (bloodMoonImage.IsAlive()) bloodMoonImage.gameObject.SetActive(false);
+    }
+
+    // a wide window has the banner nearer the dial; a tall one where it was made
+    internal void PlaceBanner(Text banner, bool wide)
+    {
+        if (banner.transform is not RectTransform rt || float.IsNaN(wideBannerY)) return;
+        if (!_tallBannerY.HasValue) _tallBannerY = rt.anchoredPosition.Y;
+        rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, wide ? wideBannerY : _tallBannerY.Value);
+    }
+
+    private bool InWideFrame()
+    {
+        _frame ??= parent.IsAlive() ? parent!.GetComponentInParent<ScreenFrame>() : null;
+        return _frame.IsAlive() && _frame!.isWide;
     }
 
     // the events are static and outlive the scene; a destroyed indicator must not be called
@@ -124,12 +147,16 @@ public class TimerUI : Behaviour
             _bannerShow.Kill();
             Hide(_bannerShown);
         }
+        onBannerShown?.Invoke();
         var bannerTransform = banner.transform;
+        bool wide = InWideFrame();
+        PlaceBanner(banner, wide);
         banner.gameObject.SetActive(true);
         bannerTransform.localScale = Vector3.Zero;
 
         var show = Tween.Sequence();
-        bool slides = parent.IsAlive();
+        // a wide window has no room between the dial and the miner: the banner shows under the dial where it is
+        bool slides = parent.IsAlive() && !wide;
         if (slides) show.Append(parent!.TweenAnchorPosY(anchorY, BannerSlideSeconds));
         show.Append(bannerTransform.TweenScale(1f, BannerScaleSeconds));
         show.AppendInterval(BannerHoldSeconds);
