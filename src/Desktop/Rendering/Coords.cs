@@ -19,12 +19,18 @@ public static class Coords
     /// An engine world matrix (row vectors) as the column-vector matrix Raylib's DrawMesh expects,
     /// conjugated by the z mirror: the entries that couple z with another axis change sign.
     /// </summary>
-    public static Matrix4x4 ToRaylibModel(in Matrix4x4 m)
+    public static Matrix4x4 ToRaylibModel(in Matrix4x4 m) => Matrix4x4.Transpose(Mirrored(m));
+
+    /// <summary>
+    /// An engine world matrix conjugated by the z mirror, still in row vectors: laid out in memory as a
+    /// GLSL mat4 reads it, column by column (a per-instance matrix attribute).
+    /// </summary>
+    public static Matrix4x4 Mirrored(in Matrix4x4 m)
     {
         var r = m;
         r.M13 = -r.M13; r.M23 = -r.M23; r.M43 = -r.M43;
         r.M31 = -r.M31; r.M32 = -r.M32; r.M34 = -r.M34;
-        return Matrix4x4.Transpose(r);
+        return r;
     }
 
     /// <summary>An engine screen point (origin bottom-left) in window pixels (origin top-left), and back.</summary>

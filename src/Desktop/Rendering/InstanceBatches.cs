@@ -127,11 +127,11 @@ internal sealed unsafe class InstanceBatches : IDisposable
         foreach (var g in _used)
         {
             if (g.count < 2) continue;
-            // the program reads each matrix column by column: Raylib's model matrix, transposed back
+            // the program reads each matrix column by column: the mirrored engine matrix as it lies in memory
             for (int i = 0; i < g.count; i++)
             {
                 ref var to = ref _staged[g.first + i];
-                to.model = Matrix4x4.Transpose(Coords.ToRaylibModel(g.copies[i].model));
+                to.model = Coords.Mirrored(g.copies[i].model);
                 to.color = g.copies[i].color;
             }
         }
