@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Globalization;
 using DuskQuarry.Engine;
 using DuskQuarry.Engine.Tweens;
@@ -27,8 +26,7 @@ public class LevelTitle : Behaviour
     private readonly Action<int> _onLevelLoad;
     private readonly Action _onGameStart;
     private readonly Action _onDialBanner;
-    private ScreenFrame? _frame;
-    private float? _tallY;
+    private WideWindowY _y;
     private GameManager? _subscribed;
     private CanvasGroup? _group;
 
@@ -97,31 +95,20 @@ public class LevelTitle : Behaviour
         var levels = LevelManagement.Default;
         if (levels.IsAlive()) Show(levels.CurrentLevelIndex);
         if (_group == null) return;
-        Place(InWideFrame());
+        Place(_y.IsWide(this));
         Tween.Kill(_group);
         _group.alpha = 0f;
         _group.TweenFade(1f, FadeInSeconds);
         _group.TweenFade(0f, FadeOutSeconds).SetDelay(FadeInSeconds + holdSeconds);
     }
 
-    internal void Place(bool wide)
-    {
-        if (transform is not RectTransform rt || float.IsNaN(wideY)) return;
-        _tallY ??= rt.anchoredPosition.Y;
-        rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, wide ? wideY : _tallY.Value);
-    }
-
-    private bool InWideFrame()
-    {
-        _frame ??= GetComponentInParent<ScreenFrame>();
-        return _frame.IsAlive() && _frame!.isWide;
-    }
+    internal void Place(bool wide) => _y.Place(transform, wideY, wide);
 
     // one banner at a time where they share a place: in a wide window the dial's banner shows where
     // this one does, so this one fades out for it (in a tall one it hangs below and both can show)
     private void MakeWay()
     {
-        if (_group == null || _group.alpha <= 0f || !InWideFrame()) return;
+        if (_group == null || _group.alpha <= 0f || !_y.IsWide(this)) return;
         Tween.Kill(_group);
         _group.TweenFade(0f, FadeOutSeconds);
     }

@@ -53,8 +53,8 @@ public class TimerUI : Behaviour
     internal bool _isFirstCall = true;
     internal Tween? _bit;
 
-    private ScreenFrame? _frame;
-    private float? _tallBannerY;
+    // both banners are made at one place, so one remembered place serves them
+    private WideWindowY _bannerY;
     private Action? _hideBloodMoon;
     // one banner at a time: a night falling while the day's banner shows takes its place
     private Tween? _bannerShow;
@@ -75,18 +75,7 @@ public class TimerUI : Behaviour
     }
 
     // a wide window has the banner nearer the dial; a tall one where it was made
-    internal void PlaceBanner(Text banner, bool wide)
-    {
-        if (banner.transform is not RectTransform rt || float.IsNaN(wideBannerY)) return;
-        if (!_tallBannerY.HasValue) _tallBannerY = rt.anchoredPosition.Y;
-        rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, wide ? wideBannerY : _tallBannerY.Value);
-    }
-
-    private bool InWideFrame()
-    {
-        _frame ??= parent.IsAlive() ? parent!.GetComponentInParent<ScreenFrame>() : null;
-        return _frame.IsAlive() && _frame!.isWide;
-    }
+    internal void PlaceBanner(Text banner, bool wide) => _bannerY.Place(banner.transform, wideBannerY, wide);
 
     // the events are static and outlive the scene; a destroyed indicator must not be called
     protected override void OnDestroy()
@@ -149,7 +138,7 @@ public class TimerUI : Behaviour
         }
         onBannerShown?.Invoke();
         var bannerTransform = banner.transform;
-        bool wide = InWideFrame();
+        bool wide = _bannerY.IsWide(parent);
         PlaceBanner(banner, wide);
         banner.gameObject.SetActive(true);
         bannerTransform.localScale = Vector3.Zero;
